@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+
+namespace Velkaro.Engine;
+
+/// <summary>
+/// Fills a data asset from its JSON file: public and [SerializeField] fields by name; missing
+/// fields keep their defaults; a field that names an asset or template holds its path or name.
+/// </summary>
+internal static class DataAssetReader
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static void Populate(object target, JsonElement json, ResourceRegistry registry)
+    {
+        if (json.ValueKind != JsonValueKind.Object) return;
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            if (!TryGet(json, field.Name, out var value)) continue;
+            field.SetValue(target, Convert(value, field.FieldType, registry, field.GetValue(target)));
+        }
+    }
+
+    private static bool TryGet(JsonElement json, string name, out JsonElement value)
+    {
+        if (json.TryGetProperty(name, out value)) return true;
+        foreach (var p in json.EnumerateObject())
+        {
+            if (string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)) { value = p.Value; return true; }
+        }
+        return false;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        var chain = new List<Type>();
+        for (var k = t; k != null && k != typeof(object) && k != typeof(EngineObject) && k != typeof(DataAsset); k = k.BaseType) chain.Add(k);
+        chain.Reverse();
+        foreach (var k in chain)
+        {
+            foreach (var f in k.GetFields(Flags))
+            {
+                if (f.IsInitOnly || f.IsLiteral || f.IsNotSerialized) continue;
+                if (!f.IsPublic && f.GetCustomAttribute<SerializeFieldAttribute>() == null) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    private static object? Convert(JsonElement value, Type type, ResourceRegistry registry, object? existing)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
+        if (type == typeof(int)) return value.GetInt32();
+        if (type == typeof(long)) return value.GetInt64();
+        if (type == typeof(float)) return value.GetSingle();
+        if (type == typeof(double)) return value.GetDouble();
+        if (type == typeof(bool)) return value.GetBoolean();
+        if (type.IsEnum)
+        {
+            return value.ValueKind == JsonValueKind.String
+                ? Enum.Parse(type, value.GetString()!, ignoreCase: true)
+                : Enum.ToObject(type, value.GetInt64());
+        }
+        if (type == typeof(Vector2)) { var f = Floats(value, 2); return new Vector2(f[0], f[1]); }
+        if (type == typeof(Vector3)) { var f = Floats(value, 3); return new Vector3(f[0], f[1], f[2]); }
+        if (type == typeof(Vector4)) { var f = Floats(value, 4); return new Vector4(f[0], f[1], f[2], f[3]); }
+        if (type == typeof(Quaternion)) { var f = Floats(value, 4); return new Quaternion(f[0], f[1], f[2], f[3]); }
+        if (type == typeof(Color))
+        {
+            if (value.ValueKind == JsonValueKind.String)
+            {
+                if (!Color.TryParseHtml(value.GetString(), out var parsed)) throw new FormatException($"'{value.GetString()}' is not a colour.");
+                return parsed;
+            }
+            var f = Floats(value, 4, 1f);
+            return new Color(f[0], f[1], f[2], f[3]);
+        }
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            if (value.ValueKind != JsonValueKind.String) return null;
+            var name = value.GetString()!;
+            var lookup = typeof(Component).IsAssignableFrom(type) ? typeof(GameObject) : type;
+            var found = registry.ResolveReference(name, lookup);
+            if (found is GameObject go && typeof(Component).IsAssignableFrom(type)) return go.GetComponent(type);
+            if (found == null) Log.Warning($"Resources: no asset named '{name}' for a field of type {type.Name}.");
+            return found;
+        }
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            var items = value.EnumerateArray().Select(e => Convert(e, element, registry, null)).ToArray();
+            var array = Array.CreateInstance(element, items.Length);
+            for (int i = 0; i < items.Length; i++) array.SetValue(items[i], i);
+            return array;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var e in value.EnumerateArray()) list.Add(Convert(e, element, registry, null));
+            return list;
+        }
+        if (value.ValueKind == JsonValueKind.Object)
+        {
+            var record = existing ?? (type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type));
+            Populate(record, value, registry);
+            return record;
+        }
+        throw new FormatException($"cannot read a {type.Name} from {value.ValueKind}");
+    }
+
+    private static float[] Floats(JsonElement value, int count, float fill = 0f)
+    {
+        var result = new float[count];
+        for (int i = 0; i < count; i++) result[i] = fill;
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var e in value.EnumerateArray())
+            {
+                if (i >= count) break;
+                result[i++] = e.GetSingle();
+            }
+            return result;
+        }
+        string[] names = { "x", "y", "z", "w" };
+        string[] colorNames = { "r", "g", "b", "a" };
+        for (int i = 0; i < count; i++)
+        {
+            if (TryGet(value, names[i], out var v) || TryGet(value, colorNames[i], out v))
+                result[i] = v.ValueKind == JsonValueKind.String ? float.Parse(v.GetString()!, CultureInfo.InvariantCulture) : v.GetSingle();
+        }
+        return result;
+    }
+}

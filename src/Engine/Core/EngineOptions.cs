@@ -1,0 +1,18 @@
+namespace Velkaro.Engine;
+
+public sealed class EngineOptions
+{
+    /// <summary>The persistent data folder; null resolves the per-user default.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Where content data files live (content/ next to the executable by default).</summary>
+    public string? ContentFolder { get; set; }
+
+    public int? Seed { get; set; }
+
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
+
+    public List<ILogSink> LogSinks { get; } = new();
+
+    public bool Headless { get; set; } = true;
+}

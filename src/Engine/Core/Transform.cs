@@ -1,0 +1,360 @@
+using System.Numerics;
+
+namespace Velkaro.Engine;
+
+/// <summary>Placement of an object: local position, rotation and scale under an ordered parent.</summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool worldDirty = true;
+
+    internal Transform() { }
+
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Increments whenever the world placement of this transform changes (also through a parent).</summary>
+    public int WorldVersion { get; private set; }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Invalidate(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Quat.ToEuler(localRotation);
+        set => LocalRotation = Quat.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return localToWorld.Translation; }
+        set
+        {
+            LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Quat.ToEuler(Rotation);
+        set => Rotation = Quat.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { Refresh(); return localToWorld; }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+            return inverse;
+        }
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Quat.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = Quat.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = Quat.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        Invalidate();
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+
+    /// <summary>Rotates a direction into world space (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+
+    /// <summary>Rotates and scales a vector into world space (no translation).</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
+
+    public void Translate(Vector3 translation, bool relativeToSelf = true)
+        => Position += relativeToSelf ? TransformDirection(translation) : translation;
+
+    public void Rotate(Vector3 eulerDegrees, bool relativeToSelf = true)
+    {
+        var q = Quat.Euler(eulerDegrees);
+        if (relativeToSelf) LocalRotation = localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, bool relativeToSelf = true)
+    {
+        var q = Quat.AngleAxis(degrees, relativeToSelf ? axis : Vector3.Transform(axis, Quaternion.Inverse(Rotation)));
+        LocalRotation = localRotation * q;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Quat.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = Quat.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    // Hierarchy
+
+    public int GetSiblingIndex()
+        => Parent != null ? Parent.children.IndexOf(this) : GameObject.Scene.RootIndexOf(GameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        }
+        else
+        {
+            GameObject.Scene.MoveRoot(GameObject, index);
+        }
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.Parent)
+        {
+            if (t == other) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A descendant by path of child names ("Arm/Hand"), inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.GameObject.Name == part) { next = child; break; }
+            }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>First descendant (depth first, self included) with the given name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        if (GameObject.Name == name) return this;
+        foreach (var child in children)
+        {
+            var hit = child.FindDeep(name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    /// <summary>Moves under a new parent, keeping the world placement or the local one.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == Parent) return;
+        if (parent != null && parent.IsChildOf(this))
+        {
+            Log.Error($"Transform: cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+            return;
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+
+        if (Parent != null) Parent.children.Remove(this);
+        else GameObject.Scene.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            if (parent.GameObject.Scene != GameObject.Scene) SetSceneRecursive(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.Scene.AddRoot(GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
+                parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
+                parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
+            localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+            Invalidate();
+            localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
+        }
+        Invalidate();
+        GameObject.Engine.Lifecycle.RefreshActivation(GameObject);
+    }
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        GameObject.Scene = scene;
+        foreach (var child in children) child.SetSceneRecursive(scene);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (Parent != null) Parent.children.Remove(this);
+        else GameObject.Scene.RemoveRoot(GameObject);
+        Parent = null;
+    }
+
+    /// <summary>Placement copied from another transform (cloning).</summary>
+    internal void CopyLocal(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        Invalidate();
+    }
+
+    internal T? FindInHierarchy<T>(bool includeInactive) where T : class
+    {
+        if (!includeInactive && !GameObject.ActiveInHierarchy) return null;
+        var c = GameObject.GetComponent<T>();
+        if (c != null) return c;
+        foreach (var child in children)
+        {
+            var hit = child.FindInHierarchy<T>(includeInactive);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    internal void CollectInHierarchy<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !GameObject.ActiveInHierarchy) return;
+        foreach (var c in GameObject.components)
+        {
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
+        foreach (var child in children) child.CollectInHierarchy(results, includeInactive);
+    }
+
+    private void Invalidate()
+    {
+        if (!worldDirty)
+        {
+            worldDirty = true;
+        }
+        WorldVersion++;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * Parent.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+        }
+        worldDirty = false;
+    }
+}
