@@ -59,20 +59,15 @@ internal static class JsonRecordReader
         return true;
     }
 
-    private static bool TryReadFloat(JsonElement json, out object? value)
-    {
-        value = null;
-        if (!TryReadNumberText(json, out string? text) || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number)) return false;
-        if (json.ValueKind == JsonValueKind.String && float.IsFinite(number)) return false;
-        value = number;
-        return true;
-    }
+    private static bool TryReadFloat(JsonElement json, out object? value) => TryReadReal<float>(json, out value);
 
-    private static bool TryReadDouble(JsonElement json, out object? value)
+    private static bool TryReadDouble(JsonElement json, out object? value) => TryReadReal<double>(json, out value);
+
+    private static bool TryReadReal<T>(JsonElement json, out object? value) where T : IFloatingPointIeee754<T>
     {
         value = null;
-        if (!TryReadNumberText(json, out string? text) || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number)) return false;
-        if (json.ValueKind == JsonValueKind.String && double.IsFinite(number)) return false;
+        if (!TryReadNumberText(json, out string? text) || !T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out T? number)) return false;
+        if (json.ValueKind == JsonValueKind.String && T.IsFinite(number)) return false;
         value = number;
         return true;
     }

@@ -227,9 +227,7 @@ public sealed class JsonRecordSerializerTests
     public void Unparsable_text_is_reported_never_thrown(string? json)
     {
         var log = new CaptureLogSink();
-        var options = new EngineOptions { Seed = 1 };
-        options.LogSinks.Add(log);
-        using var engine = new Engine(options);
+        using var engine = LoggingEngine.Create(log);
         var target = new RowList { records = { new Row { playerName = "kept" } } };
 
         Assert.False(JsonRecordSerializer.TryFromJson(json, out RowList? record));
@@ -268,9 +266,7 @@ public sealed class JsonRecordSerializerTests
     public void A_record_that_reaches_itself_is_cut_off_with_a_warning()
     {
         var log = new CaptureLogSink();
-        var options = new EngineOptions { Seed = 1 };
-        options.LogSinks.Add(log);
-        using var engine = new Engine(options);
+        using var engine = LoggingEngine.Create(log);
         var node = new Node { value = 1 };
         node.next = node;
 

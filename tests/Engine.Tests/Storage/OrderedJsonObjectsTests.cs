@@ -41,9 +41,7 @@ public sealed class OrderedJsonObjectsTests
     public void Text_that_is_not_an_array_is_reported(string? json)
     {
         var log = new CaptureLogSink();
-        var options = new EngineOptions { Seed = 1 };
-        options.LogSinks.Add(log);
-        using var engine = new Engine(options);
+        using var engine = LoggingEngine.Create(log);
 
         Assert.False(OrderedJsonObjects.TryRead(json, out var objects));
 

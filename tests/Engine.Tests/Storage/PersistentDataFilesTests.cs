@@ -10,9 +10,7 @@ public sealed class PersistentDataFilesTests : IDisposable
     public PersistentDataFilesTests()
     {
         dataFolder = Path.Combine(root.Path, "data");
-        var options = new EngineOptions { DataFolder = dataFolder, Seed = 1 };
-        options.LogSinks.Add(log);
-        engine = new Engine(options);
+        engine = LoggingEngine.Create(log, dataFolder);
     }
 
     public void Dispose()

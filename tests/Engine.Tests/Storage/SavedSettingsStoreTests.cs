@@ -9,9 +9,7 @@ public sealed class SavedSettingsStoreTests : IDisposable
 
     private Engine NewEngine(IFileSystem? fileSystem = null)
     {
-        var options = new EngineOptions { DataFolder = folder.Path, Seed = 1 };
-        options.LogSinks.Add(log);
-        var engine = new Engine(options);
+        var engine = LoggingEngine.Create(log, folder.Path);
         if (fileSystem != null) engine.AddModule(new SavedSettingsStore(fileSystem));
         return engine;
     }
