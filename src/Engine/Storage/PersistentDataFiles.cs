@@ -11,7 +11,7 @@ public static class PersistentDataFiles
     public static string? PathOf(string name)
     {
         if (!IsPlainName(name)) return null;
-        return Path.Combine(Engine.Current.Application.PersistentDataPath, name);
+        return Path.Combine(GameEngine.Current.Application.PersistentDataPath, name);
     }
 
     public static bool Exists(string name)

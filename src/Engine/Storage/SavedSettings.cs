@@ -3,7 +3,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's <see cref="SavedSettingsStore"/>.</summary>
 public static class SavedSettings
 {
-    private static SavedSettingsStore Store => Engine.Current.GetModule<SavedSettingsStore>();
+    private static SavedSettingsStore Store => GameEngine.Current.GetModule<SavedSettingsStore>();
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

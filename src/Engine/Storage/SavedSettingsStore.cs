@@ -23,7 +23,7 @@ public sealed class SavedSettingsStore : EngineModule
 
     public SavedSettingsStore() : this(PhysicalFileSystem.Instance) { }
 
-    /// <summary>A store on another file system; attach it with <see cref="Engine.AddModule"/> before first use.</summary>
+    /// <summary>A store on another file system; attach it with <see cref="GameEngine.AddModule"/> before first use.</summary>
     public SavedSettingsStore(IFileSystem fileSystem)
     {
         this.fileSystem = fileSystem;

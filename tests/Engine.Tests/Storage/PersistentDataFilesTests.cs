@@ -4,7 +4,7 @@ public sealed class PersistentDataFilesTests : IDisposable
 {
     private readonly TempFolder root = new();
     private readonly CaptureLogSink log = new();
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly string dataFolder;
 
     public PersistentDataFilesTests()

@@ -7,7 +7,7 @@ public sealed class SavedSettingsStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private Engine NewEngine(IFileSystem? fileSystem = null)
+    private GameEngine NewEngine(IFileSystem? fileSystem = null)
     {
         var engine = LoggingEngine.Create(log, folder.Path);
         if (fileSystem != null) engine.AddModule(new SavedSettingsStore(fileSystem));
