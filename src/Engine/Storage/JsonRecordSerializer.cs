@@ -10,7 +10,8 @@ namespace Velkaro.Engine;
 /// as the strings "NaN", "Infinity", "-Infinity"), strings escaped, bools, nested [Serializable]
 /// records, List&lt;T&gt; and arrays; engine vectors as {"x":..}, colours as {"r":..}. A null
 /// string, list or record is written as null and read back as null. Fields of other types
-/// (dictionaries, object references, delegates) are left out.
+/// (dictionaries, object references, delegates) are left out. The top level is always a record:
+/// a bare list or plain value there has no such fields and gives {}.
 /// Read: fields the text does not name keep their defaults, unknown names are ignored, a value of
 /// the wrong kind leaves its field as it was; text that is not a JSON object is reported with a
 /// logged warning and a false result, never an exception.
