@@ -94,9 +94,15 @@ public sealed class SavedSettingsStore : EngineModule
         return true;
     }
 
-    protected internal override void ApplicationQuit() => Save();
+    protected internal override void ApplicationQuit() => FlushIfUsed();
 
-    protected internal override void Shutdown() => Save();
+    protected internal override void Shutdown() => FlushIfUsed();
+
+    // A store nobody touched has nothing to write, and its file need not be read just to find that out.
+    private void FlushIfUsed()
+    {
+        if (loaded) Save();
+    }
 
     private bool TryGet(string key, SavedSettingKind kind, out SavedSetting entry)
     {
