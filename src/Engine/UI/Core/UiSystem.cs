@@ -12,6 +12,7 @@ public sealed class UiSystem : EngineModule
     private readonly BaseEventData selectionData = new();
     private IPointerSource? pointer;
     private PointerState? ownPointer;
+    private bool pointerChosen;
 
     public override int Order => 50;
 
@@ -26,7 +27,18 @@ public sealed class UiSystem : EngineModule
         {
             pointer = value ?? throw new ArgumentNullException(nameof(value));
             ownPointer = value as PointerState;
+            pointerChosen = true;
         }
+    }
+
+    /// <summary>True until someone sets <see cref="Pointer"/> (a host may then plug in the real device).</summary>
+    public bool UsesDefaultPointer => !pointerChosen;
+
+    /// <summary>Goes back to the default code-driven pointer, so a host may plug in the real device again.</summary>
+    public void ResetPointer()
+    {
+        pointer = ownPointer = new PointerState();
+        pointerChosen = false;
     }
 
     /// <summary>True while the pointer is over a raycast-target graphic (the game ignores its one-button input then).</summary>
@@ -80,9 +92,8 @@ public sealed class UiSystem : EngineModule
         Refresh();
         var source = Pointer;
         router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
+        ownPointer?.EndFrame();
     }
 
     protected internal override void AfterLateUpdate() => Refresh();
-
-    protected internal override void EndFrame() => ownPointer?.EndFrame();
 }

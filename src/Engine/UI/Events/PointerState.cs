@@ -4,7 +4,7 @@ namespace Velkaro.Engine.UI;
 
 /// <summary>
 /// A pointer driven by code (tests, scripted scenarios): move it, press and release buttons; the
-/// down and up edges and the scroll last for the frame that follows, then clear.
+/// down and up edges and the scroll are seen by the next frame's event routing, then clear.
 /// </summary>
 public sealed class PointerState : IPointerSource
 {
@@ -42,7 +42,7 @@ public sealed class PointerState : IPointerSource
 
     public bool GetButtonUp(int button) => (uint)button < Buttons && up[button];
 
-    /// <summary>Clears this frame's edges and scroll (the UI calls it at the end of each frame).</summary>
+    /// <summary>Clears the edges and scroll (the UI calls it once it has routed them).</summary>
     public void EndFrame()
     {
         Array.Clear(down);
