@@ -37,7 +37,7 @@ public static class UiGalleryScene
         var sky = UiObjects.Create<Image>("Sky", root);
         sky.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.62f));
         sky.RectTransform.SizeDelta = Vector2.Zero;
-        sky.Color = new Color(1f, 1f, 1f, 0.9f);
+        sky.Color = new Color(1f, 1f, 1f, 0.6f);
         sky.Sprite = ProceduralSprites.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), Color.FromBytes(0x1B, 0x1F, 0x3B));
         sky.RaycastTarget = false;
 
@@ -316,7 +316,7 @@ public static class UiGalleryScene
             var back = UiObjects.Create<Image>("Tab " + names[i], tabs.RectTransform);
             back.Sprite = panel;
             back.Type = ImageType.Sliced;
-            back.Color = new Color(Ink.R, Ink.G, Ink.B, 0.12f);
+            back.Color = new Color(0.62f, 0.66f, 0.78f, 1f);
             var on = UiObjects.Create<Image>("Tab " + names[i] + " On", back.RectTransform);
             Fill(on.RectTransform);
             on.Sprite = panel;

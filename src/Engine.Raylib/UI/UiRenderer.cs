@@ -270,7 +270,7 @@ internal sealed class UiRenderer : IDisposable
         if (circle.Progress <= 0f || mode != VertexMode.Normal) return;
         var keep = color;
         color = circle.ProgressColor;
-        color.A *= keep.A;
+        color.A *= item.Alpha;
         float sweep = circle.Progress * 360f * (circle.Clockwise ? 1f : -1f);
         Arc(c, inner, outer, 0f, sweep, Math.Max(2, (int)MathF.Ceiling(segments * circle.Progress)));
         color = keep;
@@ -401,11 +401,14 @@ internal sealed class UiRenderer : IDisposable
 
     private void Tri(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        // Raylib keeps the texture only while the draw mode stays the same, and its own 2D calls use
+        // quads, so triangles go out as quads whose last corner repeats.
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Vertex(p0 + offset, t0);
         Vertex(p1 + offset, t1);
+        Vertex(p2 + offset, t2);
         Vertex(p2 + offset, t2);
         Rlgl.End();
         Rlgl.SetTexture(0);
