@@ -3,6 +3,8 @@ namespace Velkaro.Engine.UI;
 /// <summary>A control that calls its click listeners when clicked with the primary button (or submitted) while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    public Button() => Transition = SelectableTransition.ColorTint | SelectableTransition.Scale;
+
     public UiEvent OnClick { get; } = new();
 
     /// <summary>Called when the primary button goes down on it.</summary>

@@ -15,7 +15,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public bool Interactable { get; set; } = true;
 
-    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint | SelectableTransition.Scale;
+    /// <summary>Colour tint by default; buttons also scale.</summary>
+    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     /// <summary>The graphic the tint applies to; the first graphic on the object when unset.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -72,8 +73,11 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         if ((Transition & SelectableTransition.ColorTint) != 0 && TargetGraphic.IsAlive())
         {
             var target = colors.For(state);
-            float k = colors.FadeDuration <= 0f ? 1f : Mathf.Clamp01(dt / colors.FadeDuration);
-            TargetGraphic!.TransitionTint = Color.Lerp(TargetGraphic.TransitionTint, target, k);
+            float step = colors.FadeDuration <= 0f ? 1f : dt / colors.FadeDuration;
+            var tint = TargetGraphic!.TransitionTint;
+            TargetGraphic.TransitionTint = new Color(
+                Mathf.MoveTowards(tint.R, target.R, step), Mathf.MoveTowards(tint.G, target.G, step),
+                Mathf.MoveTowards(tint.B, target.B, step), Mathf.MoveTowards(tint.A, target.A, step));
         }
         if ((Transition & SelectableTransition.Scale) != 0)
         {
