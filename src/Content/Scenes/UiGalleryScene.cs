@@ -98,6 +98,15 @@ public static class UiGalleryScene
         return body;
     }
 
+    private static Image Panel(string name, RectTransform parent, Sprite panel, Color color, Vector2? size = null)
+    {
+        var image = UiObjects.Create<Image>(name, parent, size);
+        image.Sprite = panel;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        return image;
+    }
+
     private static Label Text(string name, RectTransform parent, string text, float size, string font, Color color, TextAlignment alignment)
     {
         var label = UiObjects.Create<Label>(name, parent);
@@ -113,10 +122,7 @@ public static class UiGalleryScene
 
     private static Button MakeButton(string name, RectTransform parent, Sprite panel, Color color, string caption, Sprite? icon)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = panel;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
+        var image = Panel(name, parent, panel, color);
         var shadow = image.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
         shadow.EffectDistance = new Vector2(0f, -8f);
@@ -164,13 +170,10 @@ public static class UiGalleryScene
         outline.EffectColor = new Color(0.05f, 0.05f, 0.15f, 0.8f);
         outline.EffectDistance = new Vector2(3f, 3f);
 
-        var wallet = UiObjects.Create<Image>("Wallet", rt, new Vector2(300f, 90f));
+        var wallet = Panel("Wallet", rt, panel, new Color(0f, 0f, 0f, 0.35f), new Vector2(300f, 90f));
         wallet.RectTransform.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         wallet.RectTransform.Pivot = new Vector2(1f, 0.5f);
         wallet.RectTransform.AnchoredPosition = new Vector2(-140f, 0f);
-        wallet.Sprite = panel;
-        wallet.Type = ImageType.Sliced;
-        wallet.Color = new Color(0f, 0f, 0f, 0.35f);
         var coin = UiObjects.Create<Image>("Wallet Coin", wallet.RectTransform, new Vector2(70f, 70f));
         coin.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         coin.RectTransform.AnchoredPosition = new Vector2(45f, 0f);
@@ -225,10 +228,7 @@ public static class UiGalleryScene
         var kinds = Enum.GetValues<IconKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var tile = UiObjects.Create<Image>("Tile " + kinds[i], body);
-            tile.Sprite = panel;
-            tile.Type = ImageType.Sliced;
-            tile.Color = new Color(0.93f, 0.95f, 1f, 1f);
+            var tile = Panel("Tile " + kinds[i], body, panel, new Color(0.93f, 0.95f, 1f, 1f));
             var outline = tile.GameObject.AddComponent<Outline>();
             outline.EffectColor = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
             var icon = UiObjects.Create<Image>("Icon " + kinds[i], tile.RectTransform);
@@ -243,13 +243,10 @@ public static class UiGalleryScene
     private static void BuildProgress(RectTransform root, SpriteAtlas atlas, Sprite panel)
     {
         var body = Section("Progress", root, panel, 760f, 300f, "Fills and progress");
-        var track = UiObjects.Create<Image>("Bar Track", body, new Vector2(380f, 44f));
+        var track = Panel("Bar Track", body, panel, new Color(Ink.R, Ink.G, Ink.B, 0.15f), new Vector2(380f, 44f));
         track.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         track.RectTransform.Pivot = new Vector2(0f, 1f);
         track.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
-        track.Sprite = panel;
-        track.Type = ImageType.Sliced;
-        track.Color = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
         var bar = UiObjects.Create<Image>("Bar Fill", track.RectTransform);
         bar.RectTransform.Stretch(4f, 4f, 4f, 4f);
         bar.Sprite = ProceduralSprites.Gradient(Green, new Color(0.2f, 0.6f, 0.3f), 32);
@@ -313,10 +310,7 @@ public static class UiGalleryScene
         string[] names = { "Map", "Shop", "Ranks" };
         for (int i = 0; i < names.Length; i++)
         {
-            var back = UiObjects.Create<Image>("Tab " + names[i], tabs.RectTransform);
-            back.Sprite = panel;
-            back.Type = ImageType.Sliced;
-            back.Color = new Color(0.62f, 0.66f, 0.78f, 1f);
+            var back = Panel("Tab " + names[i], tabs.RectTransform, panel, new Color(0.62f, 0.66f, 0.78f, 1f));
             var on = UiObjects.Create<Image>("Tab " + names[i] + " On", back.RectTransform);
             Fill(on.RectTransform);
             on.Sprite = panel;
@@ -341,10 +335,7 @@ public static class UiGalleryScene
         groove.Sprite = panel;
         groove.Type = ImageType.Sliced;
         groove.Color = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
-        var fill = UiObjects.Create<Image>("Volume Fill", srt);
-        fill.Sprite = panel;
-        fill.Type = ImageType.Sliced;
-        fill.Color = Yellow;
+        var fill = Panel("Volume Fill", srt, panel, Yellow);
         fill.RaycastTarget = false;
         fill.RectTransform.SizeDelta = Vector2.Zero;
         var area = UiObjects.Create("Handle Area", srt);
@@ -378,12 +369,9 @@ public static class UiGalleryScene
             32, FontLibrary.Regular, Ink, TextAlignment.TopLeft);
         rich.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0.64f, 1f));
         rich.RectTransform.SizeDelta = Vector2.Zero;
-        var badge = UiObjects.Create<Image>("Auto Badge", body);
+        var badge = Panel("Auto Badge", body, panel, Ink);
         badge.RectTransform.SetAnchors(new Vector2(0.67f, 0.12f), new Vector2(1f, 0.88f));
         badge.RectTransform.SizeDelta = Vector2.Zero;
-        badge.Sprite = panel;
-        badge.Type = ImageType.Sliced;
-        badge.Color = Ink;
         var auto = Text("Auto Label", badge.RectTransform, "auto-sized champion", 80, FontLibrary.Bold, Yellow, TextAlignment.Midline);
         auto.EnableAutoSizing = true;
         auto.FontSizeMin = 14f;
@@ -414,10 +402,7 @@ public static class UiGalleryScene
         string[] tracks = { "Meadow Dash", "Canyon Run", "Frozen Falls", "Lava Leap", "Sky Bridges", "Harbour Hop", "Jungle Vault", "Desert Drift", "Crystal Caves", "Neon City" };
         for (int i = 0; i < tracks.Length; i++)
         {
-            var row = UiObjects.Create<Image>("Track " + (i + 1), crt);
-            row.Sprite = panel;
-            row.Type = ImageType.Sliced;
-            row.Color = i % 2 == 0 ? new Color(0.9f, 0.93f, 1f, 1f) : new Color(0.97f, 0.97f, 1f, 1f);
+            var row = Panel("Track " + (i + 1), crt, panel, i % 2 == 0 ? new Color(0.9f, 0.93f, 1f, 1f) : new Color(0.97f, 0.97f, 1f, 1f));
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 70f;
             var icon = UiObjects.Create<Image>("Track Icon " + (i + 1), row.RectTransform, new Vector2(50f, 50f));
             icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));

@@ -25,10 +25,7 @@ public class CanvasScalerTests
     public void TheRootCanvasCoversTheScreenInReferenceUnits()
     {
         using var rig = new UiTestRig();
-        rig.Canvas.GameObject.AddComponent<CanvasScaler>();
-        rig.Engine.Screen.Width = 540;
-        rig.Engine.Screen.Height = 960;
-        rig.Frame();
+        rig.UseScaledScreen(540, 960);
 
         Assert.Equal(0.5f, rig.Canvas.ScaleFactor, 5);
         Assert.Equal(new Vector2(1080, 1920), rig.Root.Rect.Size);

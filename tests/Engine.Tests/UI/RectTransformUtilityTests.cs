@@ -26,10 +26,7 @@ public class RectTransformUtilityTests
     public void ScaledCanvasesConvertInCanvasUnits()
     {
         using var rig = new UiTestRig();
-        rig.Canvas.GameObject.AddComponent<CanvasScaler>();
-        rig.Engine.Screen.Width = 540;
-        rig.Engine.Screen.Height = 960;
-        rig.Frame();
+        rig.UseScaledScreen(540, 960);
         var box = rig.Box("Box", 0, 0, 200, 200);
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(50, 50), null, out var local));
         Assert.Equal(new Vector2(100, 100), local);

@@ -27,6 +27,16 @@ public sealed class UiTestRig : IDisposable
 
     public PointerState Pointer { get; } = new();
 
+    /// <summary>Adds a reference-resolution scaler and resizes the screen.</summary>
+    public CanvasScaler UseScaledScreen(int width, int height)
+    {
+        var scaler = Canvas.GameObject.AddComponent<CanvasScaler>();
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
+        Frame();
+        return scaler;
+    }
+
     public void Frame(int count = 1)
     {
         for (int i = 0; i < count; i++) Engine.Tick(1f / 60f);
