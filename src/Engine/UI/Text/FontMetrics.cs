@@ -13,6 +13,9 @@ public sealed class FontMetrics
 {
     private const float ApproximateAdvance = 0.55f;
 
+    // A damaged map could name billions of characters; the basic plane holds fewer than this.
+    private const int MaxMappedCharacters = 0x20000;
+
     private readonly Dictionary<int, ushort> glyphs = new();
     private readonly ushort[] advances;
     private readonly float unitsPerEm;
@@ -121,7 +124,8 @@ public sealed class FontMetrics
             int start = BinaryPrimitives.ReadUInt16BigEndian(d[(starts + s * 2)..]);
             short delta = BinaryPrimitives.ReadInt16BigEndian(d[(deltas + s * 2)..]);
             int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(d[(ranges + s * 2)..]);
-            if (start == 0xFFFF) continue;
+            if (start == 0xFFFF || end < start) continue;
+            if (glyphs.Count + (end - start) > MaxMappedCharacters) break;
             for (int c = start; c <= end; c++)
             {
                 int glyph;
@@ -147,6 +151,7 @@ public sealed class FontMetrics
             uint start = BinaryPrimitives.ReadUInt32BigEndian(d[record..]);
             uint end = BinaryPrimitives.ReadUInt32BigEndian(d[(record + 4)..]);
             uint glyph = BinaryPrimitives.ReadUInt32BigEndian(d[(record + 8)..]);
+            if (end < start || glyphs.Count > MaxMappedCharacters) break;
             // Planes beyond the basic one are not drawn by the UI; keep the map small.
             for (uint c = start; c <= end && c < 0x10000; c++) glyphs[(int)c] = (ushort)(glyph + (c - start));
         }

@@ -22,8 +22,10 @@ public sealed class Label : Graphic, ILayoutElement
     [NonSerialized] private int version;
     [NonSerialized] private TextLayout? layout;
     [NonSerialized] private TextLayout? measure;
+    [NonSerialized] private TextLayout? measureUnwrapped;
     [NonSerialized] private (int Version, float Width, float Height) layoutKey = (-1, 0, 0);
     [NonSerialized] private (int Version, float Width) measureKey = (-1, 0);
+    [NonSerialized] private int measureUnwrappedVersion = -1;
     [NonSerialized] private float preferredWidth;
     [NonSerialized] private float preferredHeight;
 
@@ -109,17 +111,30 @@ public sealed class Label : Graphic, ILayoutElement
         return (m.Width, m.Height);
     }
 
+    // The preferred width (unwrapped) and height (at the current width) are asked for every layout
+    // pass, so each keeps its own cached layout.
     private TextLayout Measure(float width, bool unbounded)
     {
+        if (unbounded)
+        {
+            measureUnwrapped ??= new TextLayout();
+            if (measureUnwrappedVersion != version)
+            {
+                measureUnwrapped.Build(text, MeasureSettings(false), float.PositiveInfinity, float.PositiveInfinity);
+                measureUnwrappedVersion = version;
+            }
+            return measureUnwrapped;
+        }
         measure ??= new TextLayout();
         if (measureKey.Version != version || measureKey.Width != width)
         {
-            var s = Settings(wordWrapping && !unbounded) with { AutoSize = false, Overflow = TextOverflow.Overflow };
-            measure.Build(text, s, width, float.PositiveInfinity);
+            measure.Build(text, MeasureSettings(wordWrapping), width, float.PositiveInfinity);
             measureKey = (version, width);
         }
         return measure;
     }
+
+    private TextSettings MeasureSettings(bool wrap) => Settings(wrap) with { AutoSize = false, Overflow = TextOverflow.Overflow };
 
     private TextSettings Settings(bool wrap)
         => new(Font, fontSize, autoSize, fontSizeMin, fontSizeMax, alignment, wrap, overflow, richText, upperCase, lineSpacing);
