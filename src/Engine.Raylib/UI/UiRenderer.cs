@@ -36,6 +36,7 @@ internal sealed class UiRenderer : IDisposable
     private ShineEffect? shine;
     private Vector2 offset;
     private uint texture;
+    private float arcU0, arcVTop, arcU1, arcVBottom;
 
     public void Draw(UiDrawList list, int height)
     {
@@ -261,7 +262,8 @@ internal sealed class UiRenderer : IDisposable
 
     private void EmitCircle(UiCircle circle, in UiDrawItem item)
     {
-        texture = Rlgl.GetTextureIdDefault();
+        texture = circle.Sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(circle.Sprite.Texture).Id;
+        SpriteUv(circle.Sprite, out arcU0, out arcVTop, out arcU1, out arcVBottom);
         var c = area.Center;
         float outer = MathF.Min(area.Width, area.Height) * 0.5f;
         float inner = circle.Fill ? 0f : MathF.Max(0f, outer - circle.Thickness * MathF.Min(item.ScaleX, item.ScaleY));
@@ -288,15 +290,17 @@ internal sealed class UiRenderer : IDisposable
             var o1 = c + d1 * outer;
             if (inner <= 0f)
             {
-                Tri(c, Vector2.Zero, o0, Vector2.Zero, o1, Vector2.Zero);
+                Tri(c, ArcUv(c), o0, ArcUv(o0), o1, ArcUv(o1));
                 continue;
             }
             var i0 = c + d0 * inner;
             var i1 = c + d1 * inner;
-            Tri(i0, Vector2.Zero, o0, Vector2.Zero, o1, Vector2.Zero);
-            Tri(i0, Vector2.Zero, o1, Vector2.Zero, i1, Vector2.Zero);
+            Tri(i0, ArcUv(i0), o0, ArcUv(o0), o1, ArcUv(o1));
+            Tri(i0, ArcUv(i0), o1, ArcUv(o1), i1, ArcUv(i1));
         }
     }
+
+    private Vector2 ArcUv(Vector2 p) => Uv(area, p, arcU0, arcVTop, arcU1, arcVBottom);
 
     private void EmitLabel(Label label, in UiDrawItem item)
     {

@@ -8,6 +8,9 @@ public sealed class UiCircle : Graphic
 {
     private float progress;
 
+    /// <summary>Drawn across the circle's square when set (mapped flat, not bent round the ring).</summary>
+    public Sprite? Sprite { get; set; }
+
     /// <summary>0 to 1.</summary>
     public float Progress { get => progress; set => progress = Mathf.Clamp01(value); }
 
