@@ -65,7 +65,7 @@ internal static class ObjectCloner
             var childSource = source.Transform.GetChild(i).GameObject;
             if (childSource.IsDestroyed) continue;
             var child = CreateShell(engine, childSource, map);
-            child.Transform.SetParent(clone.Transform, false);
+            child.Transform.Reparent(clone.Transform, false);
             child.Transform.CopyLocal(childSource.Transform);
         }
         return clone;
@@ -81,7 +81,8 @@ internal static class ObjectCloner
         var t = clone.Transform;
         if (parent != null)
         {
-            t.SetParent(parent, false);
+            // placed before it wakes, so its wake already sees where it stands
+            t.Reparent(parent, false);
             if (position.HasValue)
             {
                 t.Position = position.Value;

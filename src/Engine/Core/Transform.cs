@@ -246,11 +246,17 @@ public sealed class Transform : Component
     /// <summary>Moves under a new parent, keeping the world placement or the local one.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
-        if (parent == Parent) return;
+        if (Reparent(parent, worldPositionStays)) GameObject.Engine.Lifecycle.RefreshActivation(GameObject);
+    }
+
+    /// <summary>Moves under a new parent without waking or disabling anything; false when nothing moved.</summary>
+    internal bool Reparent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == Parent) return false;
         if (parent != null && parent.IsChildOf(this))
         {
             Log.Error($"Transform: cannot parent '{Name}' under its own descendant '{parent.Name}'.");
-            return;
+            return false;
         }
         var worldPos = Position;
         var worldRot = Rotation;
@@ -282,7 +288,7 @@ public sealed class Transform : Component
             localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         Invalidate();
-        GameObject.Engine.Lifecycle.RefreshActivation(GameObject);
+        return true;
     }
 
     internal void SetSceneRecursive(Scene scene)
