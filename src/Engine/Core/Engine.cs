@@ -12,6 +12,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineModule> modules = new();
     private readonly Dictionary<Type, EngineModule> modulesByType = new();
     private bool disposed;
+    private FileLogSink? logFile;
 
     public Engine(EngineOptions? options = null)
     {
@@ -29,6 +30,19 @@ public sealed class Engine : IDisposable
         Resources = new ResourceRegistry(this);
         StartupHooks = new StartupHooks();
         MakeCurrent();
+        if (Options.LogToFile) OpenLogFile();
+    }
+
+    private void OpenLogFile()
+    {
+        var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, FileLogSink.DefaultFileName));
+        if (!sink.IsOpen)
+        {
+            Log.Warning($"Log: cannot write the log file {sink.Path}: {sink.OpenError}");
+            return;
+        }
+        logFile = sink;
+        Log.AddSink(sink);
     }
 
     public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
@@ -147,6 +161,11 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         for (int i = modules.Count - 1; i >= 0; i--) Guard(modules[i], static m => m.Shutdown());
+        if (logFile != null)
+        {
+            Log.RemoveSink(logFile);
+            logFile.Dispose();
+        }
         if (current.Value == this) current.Value = null;
     }
 
