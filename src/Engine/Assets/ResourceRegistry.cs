@@ -16,10 +16,13 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> assetTypes = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> pendingRequests = new();
-    private Dictionary<string, string>? jsonFiles;
-    private Dictionary<string, string>? jsonByName;
+    private readonly ResourceFileIndex files;
 
-    internal ResourceRegistry(Engine engine) => this.engine = engine;
+    internal ResourceRegistry(Engine engine)
+    {
+        this.engine = engine;
+        files = new ResourceFileIndex(() => ResourcesFolder);
+    }
 
     /// <summary>The folder of data files; content/ beside the executable unless the options say otherwise.</summary>
     public string ContentFolder => engine.Options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -47,7 +50,7 @@ public sealed class ResourceRegistry
     /// <summary>Registers a template; the builder fills the root object (named after the path's last part) on first load.</summary>
     public void RegisterTemplate(string path, Action<GameObject> build) => templateBuilders[path] = build;
 
-    public bool Exists(string path) => templateBuilders.ContainsKey(path) || assetFactories.ContainsKey(path) || JsonPathOf(path) != null;
+    public bool Exists(string path) => templateBuilders.ContainsKey(path) || assetFactories.ContainsKey(path) || files.FileOf(path) != null;
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -71,8 +74,15 @@ public sealed class ResourceRegistry
             loaded[path] = made;
             return made;
         }
-        var file = JsonPathOf(path);
-        return file == null ? null : LoadJsonAsset(path, file, type);
+        var file = files.FileOf(path);
+        if (file != null) return LoadJsonAsset(path, file, type);
+        // a bare name (a class name) finds the file of that name in any folder
+        if (path.Contains('/')) return null;
+        var named = files.PathOfName(path);
+        if (named == null) return null;
+        var found = LoadObject(named, type);
+        if (found != null) loaded[path] = found;
+        return found;
     }
 
     private GameObject BuildTemplate(string path, Action<GameObject> build)
@@ -133,7 +143,7 @@ public sealed class ResourceRegistry
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var p in templateBuilders.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
         foreach (var p in assetFactories.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in JsonFiles.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        foreach (var p in files.Paths) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
         var result = new List<T>();
         foreach (var p in paths)
         {
@@ -163,7 +173,6 @@ public sealed class ResourceRegistry
     {
         var direct = Load(name, type);
         if (direct != null) return direct;
-        if (JsonByName.TryGetValue(name, out var path)) return Load(path, type);
         foreach (var key in templateBuilders.Keys)
         {
             if (LastSegment(key) == name) return Load(key, type);
@@ -175,51 +184,5 @@ public sealed class ResourceRegistry
         return null;
     }
 
-    private string? JsonPathOf(string path) => JsonFiles.TryGetValue(path, out var file) ? file : null;
-
-    private Dictionary<string, string> JsonFiles
-    {
-        get
-        {
-            if (jsonFiles != null) return jsonFiles;
-            jsonFiles = new Dictionary<string, string>(StringComparer.Ordinal);
-            jsonByName = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (Directory.Exists(ResourcesFolder))
-            {
-                var files = Directory.GetFiles(ResourcesFolder, "*.json", SearchOption.AllDirectories);
-                Array.Sort(files, StringComparer.Ordinal);
-                foreach (var file in files)
-                {
-                    var relative = Path.GetRelativePath(ResourcesFolder, file).Replace('\\', '/');
-                    var key = relative[..^".json".Length];
-                    jsonFiles[key] = file;
-                    jsonByName.TryAdd(LastSegment(key), key);
-                }
-            }
-            return jsonFiles;
-        }
-    }
-
-    private Dictionary<string, string> JsonByName
-    {
-        get
-        {
-            _ = JsonFiles;
-            return jsonByName!;
-        }
-    }
-
-    private static string LastSegment(string path)
-    {
-        int slash = path.LastIndexOf('/');
-        return slash < 0 ? path : path[(slash + 1)..];
-    }
-}
-
-/// <summary>A resource load that completes on the next frame.</summary>
-public sealed class ResourceRequest : AsyncOperation
-{
-    internal ResourceRequest(EngineObject? asset) => Asset = asset;
-
-    public EngineObject? Asset { get; }
+    private static string LastSegment(string path) => ResourceFileIndex.LastSegment(path);
 }

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Velkaro.Engine.Tests.Core;
+
+namespace Velkaro.Engine.Tests.Assets;
+
+public sealed class CupData : DataAsset
+{
+    public string title = "";
+    public int laps;
+    public float reward = 1.5f;
+    public TrackData? firstTrack;
+    public List<TrackData> tracks = new();
+    public Vector3 start;
+    public Color tint;
+    [SerializeField] private int secret = -1;
+    private int hidden = 9;
+
+    public int Secret => secret;
+    public int Hidden => hidden;
+}
+
+public sealed class TrackData : DataAsset
+{
+    public CupData? cup;
+    public int length;
+}
+
+public class SpecialCup : DataAsset
+{
+    public int bonus;
+}
+
+public sealed class ResourceRegistryTests : IDisposable
+{
+    private readonly string content = Path.Combine(Path.GetTempPath(), "velkaro-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
+    }
+
+    private void Write(string path, string json)
+    {
+        var file = Path.Combine(content, "Resources", path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+    }
+
+    private Engine NewEngine(out CaptureLogSink log) => TestEngine.Create(out log, content);
+
+    [Fact]
+    public void A_data_asset_loads_from_its_json_file_by_path()
+    {
+        Write("Cups/Gold", """{ "title": "Gold", "laps": 3, "start": [1, 2, 3], "tint": "#FF000080", "secret": 4, "hidden": 1, "unknown": true }""");
+        using var engine = NewEngine(out _);
+
+        var cup = Resources.Load<CupData>("Cups/Gold")!;
+
+        Assert.Equal("Gold", cup.Name);
+        Assert.Equal("Gold", cup.title);
+        Assert.Equal(3, cup.laps);
+        Assert.Equal(1.5f, cup.reward);
+        Assert.Equal(new Vector3(1f, 2f, 3f), cup.start);
+        Assert.Equal(1f, cup.tint.R);
+        Assert.Equal(128f / 255f, cup.tint.A, 3);
+        Assert.Equal(4, cup.Secret);
+        Assert.Equal(9, cup.Hidden);
+        Assert.Same(cup, Resources.Load<CupData>("Cups/Gold"));
+    }
+
+    [Fact]
+    public void A_data_asset_loads_by_its_class_name_wherever_it_lies()
+    {
+        Write("Settings/CupData", """{ "laps": 7 }""");
+        using var engine = NewEngine(out _);
+        Assert.Equal(7, Resources.Load<CupData>(nameof(CupData))!.laps);
+    }
+
+    [Fact]
+    public void The_type_named_in_the_file_wins_over_the_requested_base()
+    {
+        Write("Special", """{ "$type": "SpecialCup", "bonus": 5 }""");
+        using var engine = NewEngine(out _);
+        engine.Resources.RegisterAssetTypes(typeof(SpecialCup).Assembly);
+        var asset = Resources.Load<DataAsset>("Special");
+        Assert.Equal(5, Assert.IsType<SpecialCup>(asset).bonus);
+    }
+
+    [Fact]
+    public void Assets_name_each_other_even_in_a_cycle()
+    {
+        Write("Cups/Silver", """{ "firstTrack": "Dunes", "tracks": ["Dunes", "Cliffs"] }""");
+        Write("Tracks/Dunes", """{ "cup": "Silver", "length": 300 }""");
+        Write("Tracks/Cliffs", """{ "cup": "Cups/Silver", "length": 500 }""");
+        using var engine = NewEngine(out _);
+
+        var cup = Resources.Load<CupData>("Cups/Silver")!;
+
+        Assert.Equal(300, cup.firstTrack!.length);
+        Assert.Same(cup, cup.firstTrack.cup);
+        Assert.Equal(new[] { 300, 500 }, cup.tracks.Select(t => t.length));
+        Assert.Same(cup.firstTrack, cup.tracks[0]);
+        Assert.Same(cup, cup.tracks[1].cup);
+        Assert.Same(cup.tracks[1], Resources.Load<TrackData>("Tracks/Cliffs"));
+    }
+
+    [Fact]
+    public void A_missing_name_is_a_warning_and_leaves_the_field_empty()
+    {
+        Write("Lonely", """{ "firstTrack": "Nowhere" }""");
+        using var engine = NewEngine(out var log);
+        Assert.Null(Resources.Load<CupData>("Lonely")!.firstTrack);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void A_missing_resource_is_none_until_it_appears()
+    {
+        using var engine = NewEngine(out _);
+        Assert.Null(Resources.Load<CupData>("Cups/Late"));
+        Write("Cups/Late", """{ "laps": 2 }""");
+        Assert.Equal(2, Resources.Load<CupData>("Cups/Late")!.laps);
+        Assert.Single(Resources.LoadAll<CupData>("Cups"));
+    }
+
+    [Fact]
+    public void Unreadable_json_is_an_error_and_gives_none()
+    {
+        Write("Broken", "{ not json");
+        using var engine = NewEngine(out var log);
+        Assert.Null(Resources.Load<CupData>("Broken"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Broken"));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_is_an_error_naming_the_file()
+    {
+        Write("Odd", """{ "laps": "three" }""");
+        using var engine = NewEngine(out var log);
+        Resources.Load<CupData>("Odd");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Odd"));
+    }
+
+    [Fact]
+    public void LoadAll_gives_a_folder_in_path_order_templates_and_files_alike()
+    {
+        Write("UIScreens/B", """{ "laps": 2 }""");
+        Write("UIScreens/A", """{ "laps": 1 }""");
+        Write("UIScreens/Deep/C", """{ "laps": 3 }""");
+        Write("Other/D", """{ "laps": 4 }""");
+        using var engine = NewEngine(out _);
+        engine.Resources.RegisterTemplate("UIScreens/Window", root => root.Tag = "Window");
+
+        Assert.Equal(new[] { 1, 2, 3 }, Resources.LoadAll<CupData>("UIScreens").Select(c => c.laps));
+        Assert.Equal(new[] { "Window" }, Resources.LoadAll<GameObject>("UIScreens").Select(g => g.Tag));
+    }
+
+    [Fact]
+    public void A_template_is_built_once_kept_outside_scenes_and_loads_as_its_component()
+    {
+        using var engine = NewEngine(out _);
+        int builds = 0;
+        engine.Resources.RegisterTemplate("Fx/Spark", root =>
+        {
+            builds++;
+            root.AddComponent<Recorder>();
+        });
+
+        var a = Resources.Load<GameObject>("Fx/Spark")!;
+        var b = Resources.Load<Recorder>("Fx/Spark")!;
+
+        Assert.Equal(1, builds);
+        Assert.Same(a, b.GameObject);
+        Assert.Equal("Spark", a.Name);
+        Assert.False(a.Scene.IsValid);
+        Assert.Empty(CallLog.Entries);
+        Assert.Null(EngineObject.FindFirstObjectByType<Recorder>());
+    }
+
+    [Fact]
+    public void An_async_load_completes_on_the_next_frame()
+    {
+        Write("Cups/Async", """{ "laps": 6 }""");
+        using var engine = NewEngine(out _);
+        var request = Resources.LoadAsync<CupData>("Cups/Async");
+        CupData? seen = null;
+        request.Completed += r => seen = ((ResourceRequest)r).Asset as CupData;
+        Assert.False(request.IsDone);
+        engine.Tick(TestEngine.Frame);
+        Assert.True(request.IsDone);
+        Assert.Equal(6, seen!.laps);
+    }
+
+    [Fact]
+    public void Assets_registered_in_code_load_by_path_and_name()
+    {
+        using var engine = NewEngine(out _);
+        var made = DataAsset.CreateInstance<TrackData>();
+        made.length = 11;
+        engine.Resources.RegisterAsset("Tracks/Coded", made);
+        int calls = 0;
+        engine.Resources.RegisterAsset("Tracks/Lazy", () => { calls++; return new TrackData { length = 12 }; });
+
+        Assert.Same(made, Resources.Load<TrackData>("Tracks/Coded"));
+        Assert.Equal(12, Resources.Load<TrackData>("Tracks/Lazy")!.length);
+        Assert.Equal("Lazy", Resources.Load<TrackData>("Tracks/Lazy")!.Name);
+        Assert.Equal(1, calls);
+        Assert.True(engine.Resources.Exists("Tracks/Lazy"));
+        Assert.False(engine.Resources.Exists("Tracks/None"));
+    }
+
+    [Fact]
+    public void A_loaded_asset_can_be_cloned()
+    {
+        Write("Cups/Base", """{ "laps": 3, "title": "Base" }""");
+        using var engine = NewEngine(out _);
+        var original = Resources.Load<CupData>("Cups/Base")!;
+        var copy = EngineObject.Instantiate(original);
+        copy.laps = 9;
+        Assert.Equal(3, original.laps);
+        Assert.Equal("Base", copy.title);
+    }
+}
