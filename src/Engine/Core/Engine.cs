@@ -115,14 +115,14 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(dt);
         Scenes.ProcessRequests();
         Resources.ProcessPending();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.BeginFrame());
+        RunModules(ModuleStage.BeginFrame);
 
         int steps = Clock.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
         {
             Clock.EnterFixedStep();
             Lifecycle.RunFixedUpdate();
-            for (int i = 0; i < modules.Count; i++) GuardFixed(modules[i], Clock.FixedDeltaTime);
+            RunModules(ModuleStage.FixedStep);
             Coroutines.RunAfterFixedStep();
             Clock.ExitFixedStep();
         }
@@ -131,13 +131,13 @@ public sealed class Engine : IDisposable
         Lifecycle.RunUpdate();
         Invokes.Run();
         Coroutines.RunFrame();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.AfterUpdate());
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.Animate());
+        RunModules(ModuleStage.AfterUpdate);
+        RunModules(ModuleStage.Animate);
         Lifecycle.RunLateUpdate();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.AfterLateUpdate());
+        RunModules(ModuleStage.AfterLateUpdate);
         RenderHook?.Invoke();
         Coroutines.RunEndOfFrame();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.EndFrame());
+        RunModules(ModuleStage.EndFrame);
         Lifecycle.FlushDestroys();
         Clock.EndFrame();
     }
@@ -153,14 +153,14 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         IsQuitting = true;
         Lifecycle.BroadcastQuit();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.ApplicationQuit());
+        RunModules(ModuleStage.ApplicationQuit);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        for (int i = modules.Count - 1; i >= 0; i--) Guard(modules[i], static m => m.Shutdown());
+        for (int i = modules.Count - 1; i >= 0; i--) RunModule(modules[i], ModuleStage.Shutdown);
         if (logFile != null)
         {
             Log.RemoveSink(logFile);
@@ -169,15 +169,43 @@ public sealed class Engine : IDisposable
         if (current.Value == this) current.Value = null;
     }
 
-    private void Guard(EngineModule module, Action<EngineModule> call)
+    private void RunModules(ModuleStage stage)
     {
-        try { call(module); }
-        catch (Exception e) { Log.Exception(e, module.GetType().Name); }
+        for (int i = 0; i < modules.Count; i++) RunModule(modules[i], stage);
     }
 
-    private void GuardFixed(EngineModule module, float dt)
+    // A failing module is logged and the frame goes on with the next one.
+    private void RunModule(EngineModule module, ModuleStage stage)
     {
-        try { module.FixedStep(dt); }
-        catch (Exception e) { Log.Exception(e, module.GetType().Name); }
+        try
+        {
+            switch (stage)
+            {
+                case ModuleStage.BeginFrame: module.BeginFrame(); break;
+                case ModuleStage.FixedStep: module.FixedStep(Clock.FixedDeltaTime); break;
+                case ModuleStage.AfterUpdate: module.AfterUpdate(); break;
+                case ModuleStage.Animate: module.Animate(); break;
+                case ModuleStage.AfterLateUpdate: module.AfterLateUpdate(); break;
+                case ModuleStage.EndFrame: module.EndFrame(); break;
+                case ModuleStage.ApplicationQuit: module.ApplicationQuit(); break;
+                case ModuleStage.Shutdown: module.Shutdown(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{module.GetType().Name}.{stage}");
+        }
+    }
+
+    private enum ModuleStage
+    {
+        BeginFrame,
+        FixedStep,
+        AfterUpdate,
+        Animate,
+        AfterLateUpdate,
+        EndFrame,
+        ApplicationQuit,
+        Shutdown,
     }
 }

@@ -12,13 +12,24 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int worldVersion;
 
     internal Transform() { }
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Increments whenever the world placement of this transform changes (also through a parent).</summary>
-    public int WorldVersion { get; private set; }
+    /// <summary>
+    /// Changes whenever the world placement of this transform changes (also through a parent). Reading
+    /// it brings the world placement up to date, which lets a change skip subtrees already out of date.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
 
     public Transform Root
     {
@@ -336,13 +347,13 @@ public sealed class Transform : Component
         foreach (var child in children) child.CollectInHierarchy(results, includeInactive);
     }
 
+    // A transform out of date has every descendant out of date too (bringing one up to date brings
+    // its parents first), and its version has moved since it was last read: nothing below needs a visit.
     private void Invalidate()
     {
-        if (!worldDirty)
-        {
-            worldDirty = true;
-        }
-        WorldVersion++;
+        if (worldDirty) return;
+        worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
