@@ -118,7 +118,12 @@ public sealed class SceneSystem
 
     private void Enqueue(SceneRequest request)
     {
-        if (request.BuildIndex < 0 && !request.Unload) return;
+        if (request.BuildIndex < 0 && !request.Unload)
+        {
+            // nothing to load (already logged): a sequence waiting on the operation must not hang
+            request.Operation?.Finish();
+            return;
+        }
         requests.Enqueue(request);
     }
 
@@ -139,7 +144,7 @@ public sealed class SceneSystem
                 if (!op.AllowSceneActivation) return;
             }
             requests.Dequeue();
-            if (request.Unload) Unload(request.Target!);
+            if (request.Unload) UnloadRequested(request.Target!);
             else Load(request.BuildIndex, request.Mode);
             request.Operation?.Finish();
         }
@@ -182,6 +187,17 @@ public sealed class SceneSystem
             if (!root.IsDestroyed) engine.Lifecycle.RefreshActivation(root);
         }
         SceneLoaded?.Invoke(scene, mode);
+    }
+
+    // The last loaded scene stays: without it new objects would have no live scene to go to.
+    private void UnloadRequested(Scene scene)
+    {
+        if (scene.IsLoaded && loaded.Count == 1)
+        {
+            engine.Log.Warning($"Scene '{scene.Name}' was not unloaded: it is the last loaded scene.");
+            return;
+        }
+        Unload(scene);
     }
 
     private void Unload(Scene scene)

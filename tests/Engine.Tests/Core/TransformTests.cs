@@ -234,7 +234,15 @@ public class TransformTests
         int before = child.WorldVersion;
 
         parent.LocalPosition = Vector3.UnitX;
+        int afterFirst = child.WorldVersion;
+        parent.LocalPosition = Vector3.UnitY;
+        parent.LocalPosition = Vector3.UnitZ;
+        int afterThird = child.WorldVersion;
+        int unchanged = child.WorldVersion;
 
-        Assert.NotEqual(before, child.WorldVersion);
+        Assert.NotEqual(before, afterFirst);
+        Assert.NotEqual(afterFirst, afterThird);
+        Assert.Equal(afterThird, unchanged);
+        Assert.Equal(Vector3.UnitZ, child.Position);
     }
 }

@@ -218,4 +218,29 @@ public class SceneSystemTests
         Assert.True(go.Scene.IsValid);
         Assert.False(SceneManager.SetActiveScene(engine.Scenes.KeepAliveScene));
     }
+
+    [Fact]
+    public void An_async_load_of_an_unknown_scene_ends_at_once_so_nobody_waits_forever()
+    {
+        using var engine = WithScenes(out var log, "A");
+        engine.Start("A");
+        var op = SceneManager.LoadSceneAsync("Missing");
+        Assert.True(op.IsDone);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Missing"));
+        engine.Tick(TestEngine.Frame);
+        Assert.Equal("A", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void The_last_loaded_scene_is_not_unloaded()
+    {
+        using var engine = WithScenes(out var log, "A");
+        engine.Start("A");
+        var op = SceneManager.UnloadSceneAsync("A")!;
+        engine.Tick(TestEngine.Frame);
+        Assert.True(op.IsDone);
+        Assert.True(SceneManager.GetActiveScene().IsLoaded);
+        Assert.NotNull(GameObject.Find("AObj"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("last loaded scene"));
+    }
 }
