@@ -270,4 +270,41 @@ public class LifecycleTests
         Assert.Empty(CallLog.Entries);
         Assert.False(go.IsAlive());
     }
+
+    private sealed class Meddler : Behaviour
+    {
+        public Behaviour? ToDisable;
+        public GameObject? AddTo;
+        protected internal override void Update()
+        {
+            CallLog.Add("Meddler.Update");
+            if (ToDisable != null) ToDisable.Enabled = false;
+            if (AddTo != null)
+            {
+                AddTo.AddComponent<Recorder>();
+                AddTo = null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Changes_made_during_the_per_frame_pass_take_effect_safely()
+    {
+        using var engine = TestEngine.Create();
+        var meddler = new GameObject("M").AddComponent<Meddler>();
+        var victim = new GameObject("V").AddComponent<UpdateOnly>();
+        var host = new GameObject("N");
+        meddler.ToDisable = victim;
+        meddler.AddTo = host;
+        engine.Tick(TestEngine.Frame);
+        Assert.DoesNotContain("V.Update", CallLog.Entries);
+        Assert.DoesNotContain("N.Update", CallLog.Entries);
+        Assert.Contains("N.Awake", CallLog.Entries);
+
+        meddler.ToDisable = null;
+        victim.Enabled = true;
+        CallLog.Reset();
+        engine.Tick(TestEngine.Frame);
+        Assert.Equal(new[] { "N.Start", "Meddler.Update", "V.Update", "N.Update" }, CallLog.Entries.Where(e => e.EndsWith(".Update") || e.EndsWith(".Start")));
+    }
 }
