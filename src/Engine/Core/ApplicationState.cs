@@ -5,13 +5,6 @@ using System.Globalization;
 
 namespace Velkaro.Engine;
 
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}
-
 /// <summary>Facts about the running application: data folder, frame rate, identity, culture, URLs.</summary>
 public sealed class ApplicationState
 {

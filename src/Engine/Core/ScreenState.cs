@@ -8,10 +8,3 @@ public sealed class ScreenState
     public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 }
-
-public static class Screen
-{
-    public static int Width => Engine.Current.Screen.Width;
-    public static int Height => Engine.Current.Screen.Height;
-    public static float Dpi => Engine.Current.Screen.Dpi;
-}

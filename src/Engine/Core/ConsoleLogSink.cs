@@ -1,0 +1,10 @@
+namespace Velkaro.Engine;
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velkaro.Engine;
+
+public static class Screen
+{
+    public static int Width => Engine.Current.Screen.Width;
+    public static int Height => Engine.Current.Screen.Height;
+    public static float Dpi => Engine.Current.Screen.Dpi;
+}
