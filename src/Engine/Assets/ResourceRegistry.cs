@@ -113,6 +113,7 @@ public sealed class ResourceRegistry
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out var typeName) && typeName.ValueKind == JsonValueKind.String)
             {
                 if (assetTypes.TryGetValue(typeName.GetString()!, out var named)) type = named;
+                else engine.Log.Warning($"Resources: '{path}' names the unknown type '{typeName.GetString()}'; read as {type.Name}.");
             }
             if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
             {
@@ -123,15 +124,9 @@ public sealed class ResourceRegistry
             asset.Name = LastSegment(path);
             // cached before its fields are read, so assets that name each other resolve to one instance
             loaded[path] = asset;
-            try
-            {
-                DataAssetReader.Populate(asset, root, this);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-            {
-                engine.Log.Error($"Resources: '{path}' could not be read: {e.Message}");
-            }
-            asset.OnLoaded();
+            DataAssetReader.Populate(asset, root, this, path);
+            try { asset.OnLoaded(); }
+            catch (Exception e) { engine.Log.Exception(e, $"{type.Name}.OnLoaded of '{path}'"); }
             return asset;
         }
     }

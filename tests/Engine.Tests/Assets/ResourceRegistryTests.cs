@@ -19,8 +19,24 @@ public sealed class CupData : DataAsset
     public int Hidden => hidden;
 }
 
+public enum Surface
+{
+    Grass,
+    Sand,
+}
+
+[Serializable]
+public sealed class Segment
+{
+    public Surface surface;
+    public float length;
+}
+
 public sealed class TrackData : DataAsset
 {
+    public Surface surface;
+    public Segment[] segments = Array.Empty<Segment>();
+    public Segment finish = new();
     public CupData? cup;
     public int length;
 }
@@ -121,6 +137,28 @@ public sealed class ResourceRegistryTests : IDisposable
         Write("Cups/Late", """{ "laps": 2 }""");
         Assert.Equal(2, Resources.Load<CupData>("Cups/Late")!.laps);
         Assert.Single(Resources.LoadAll<CupData>("Cups"));
+    }
+
+    [Fact]
+    public void Enums_and_nested_records_are_read_by_name()
+    {
+        Write("Tracks/Beach", """{ "surface": "sand", "segments": [ { "surface": 1, "length": 4 }, { "length": 2 } ], "finish": { "length": 9 } }""");
+        using var engine = NewEngine(out _);
+        var track = Resources.Load<TrackData>("Tracks/Beach")!;
+        Assert.Equal(Surface.Sand, track.surface);
+        Assert.Equal(new[] { (Surface.Sand, 4f), (Surface.Grass, 2f) }, track.segments.Select(s => (s.surface, s.length)));
+        Assert.Equal(9f, track.finish.length);
+    }
+
+    [Fact]
+    public void A_field_that_cannot_be_read_keeps_its_default_and_the_others_still_load()
+    {
+        Write("Tracks/Bad", """{ "surface": "lava", "length": 12 }""");
+        using var engine = NewEngine(out var log);
+        var track = Resources.Load<TrackData>("Tracks/Bad")!;
+        Assert.Equal(Surface.Grass, track.surface);
+        Assert.Equal(12, track.length);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Tracks/Bad") && e.Message.Contains("surface"));
     }
 
     [Fact]
