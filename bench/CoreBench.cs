@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Velkaro.Engine;
 
@@ -14,6 +15,7 @@ public sealed class CoreBench : IBenchmark
     private const int Movers = 500;
     private const int Sequences = 100;
     private const int WarmUpFrames = 600;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
     private const int Frames = 10_000;
     private const float FrameTime = 1f / 60f;
 
@@ -22,18 +24,13 @@ public sealed class CoreBench : IBenchmark
     private sealed class Mover : Behaviour
     {
         public Vector3 Velocity;
-        private float travelled;
 
+        // Reads its world placement each frame as game code does, so the placement is recomputed.
         protected override void Update()
         {
-            float dt = Time.DeltaTime;
-            travelled += dt;
-            if (travelled > 1f)
-            {
-                travelled = 0f;
-                Velocity = -Velocity;
-            }
-            Transform.LocalPosition += Velocity * dt;
+            var t = Transform;
+            if (MathF.Abs(t.Position.X) > 60f) Velocity = -Velocity;
+            t.LocalPosition += Velocity * Time.DeltaTime;
         }
     }
 
@@ -62,7 +59,9 @@ public sealed class CoreBench : IBenchmark
         engine.Scenes.Catalog.Register("Bench", BuildScene);
         engine.Start("Bench");
 
-        for (int i = 0; i < WarmUpFrames; i++) engine.Tick(FrameTime);
+        // Steady state: long enough for the runtime to finish optimising the frame path.
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warmUp.Elapsed < WarmUpTime; i++) engine.Tick(FrameTime);
 
         var meter = new FrameMeter();
         meter.Begin();

@@ -8,6 +8,10 @@ namespace Velkaro.Engine;
 public sealed class Engine : IDisposable
 {
     private static readonly AsyncLocal<Engine?> current = new();
+    private static readonly List<Engine> live = new();
+    // The only engine alive, else null: a game runs one engine, and the facades read it on every
+    // call, so they skip the async-context lookup unless several engines (parallel tests) coexist.
+    private static volatile Engine? sole;
 
     private readonly List<EngineModule> modules = new();
     private readonly Dictionary<Type, EngineModule> modulesByType = new();
@@ -30,6 +34,11 @@ public sealed class Engine : IDisposable
         Resources = new ResourceRegistry(this);
         StartupHooks = new StartupHooks();
         MakeCurrent();
+        lock (live)
+        {
+            live.Add(this);
+            sole = live.Count == 1 ? this : null;
+        }
         if (Options.LogToFile) OpenLogFile();
     }
 
@@ -45,9 +54,9 @@ public sealed class Engine : IDisposable
         Log.AddSink(sink);
     }
 
-    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
+    public static Engine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
 
-    public static Engine? CurrentOrNull => current.Value;
+    public static Engine? CurrentOrNull => sole ?? current.Value;
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }
@@ -165,6 +174,11 @@ public sealed class Engine : IDisposable
         {
             Log.RemoveSink(logFile);
             logFile.Dispose();
+        }
+        lock (live)
+        {
+            live.Remove(this);
+            sole = live.Count == 1 ? live[0] : null;
         }
         if (current.Value == this) current.Value = null;
     }

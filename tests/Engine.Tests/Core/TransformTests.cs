@@ -245,4 +245,39 @@ public class TransformTests
         Assert.Equal(afterThird, unchanged);
         Assert.Equal(Vector3.UnitZ, child.Position);
     }
+
+    [Fact]
+    public void Rotate_and_translate_in_own_or_world_axes()
+    {
+        using var engine = TestEngine.Create();
+        var parent = new GameObject("P").Transform;
+        parent.Rotation = Quat.Euler(0f, 90f, 0f);
+        var t = new GameObject("T").Transform;
+        t.SetParent(parent, false);
+
+        t.Rotate(new Vector3(90f, 0f, 0f));                    // own pitch: forward turns down
+        Near(-Vector3.UnitY, t.Forward);
+        t.Rotate(Vector3.UnitY, 90f, relativeToSelf: false);   // world yaw keeps forward pointing down
+        Near(-Vector3.UnitY, t.Forward);
+        Near(new Vector3(0f, 0f, -1f), t.Up);
+
+        t.Translate(new Vector3(0f, 0f, 2f));
+        Near(new Vector3(0f, -2f, 0f), t.Position);
+        t.Translate(new Vector3(1f, 0f, 0f), relativeToSelf: false);
+        Near(new Vector3(1f, -2f, 0f), t.Position);
+
+        Near(t.Forward, t.TransformDirection(Vector3.UnitZ));
+        Near(Vector3.UnitZ, t.InverseTransformDirection(t.Forward));
+    }
+
+    [Fact]
+    public void RotateAround_moves_and_turns_about_a_world_point()
+    {
+        using var engine = TestEngine.Create();
+        var t = new GameObject("T").Transform;
+        t.Position = new Vector3(1f, 0f, 0f);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90f);
+        Near(new Vector3(0f, 0f, -1f), t.Position);
+        Near(new Vector3(1f, 0f, 0f), t.Forward);
+    }
 }
