@@ -35,6 +35,14 @@ internal static class DataAssetReader
         }
     }
 
+    /// <summary>Lets a record that keeps a stored form rebuild its live form once its fields are read.</summary>
+    public static void AfterRead(object record, string source)
+    {
+        if (record is not ISerializationCallbacks callbacks) return;
+        try { callbacks.OnAfterDeserialize(); }
+        catch (Exception e) { Log.Exception(e, $"{record.GetType().Name}.OnAfterDeserialize of '{source}'"); }
+    }
+
     private static bool TryGet(JsonElement json, string name, out JsonElement value)
     {
         if (json.TryGetProperty(name, out value)) return true;
@@ -121,6 +129,7 @@ internal static class DataAssetReader
         {
             var record = existing ?? (type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type));
             Populate(record, value, registry, source);
+            AfterRead(record, source);
             return record;
         }
         throw new FormatException($"cannot read a {type.Name} from {value.ValueKind}");

@@ -125,6 +125,7 @@ public sealed class ResourceRegistry
             // cached before its fields are read, so assets that name each other resolve to one instance
             loaded[path] = asset;
             DataAssetReader.Populate(asset, root, this, path);
+            DataAssetReader.AfterRead(asset, path);
             try { asset.OnLoaded(); }
             catch (Exception e) { engine.Log.Exception(e, $"{type.Name}.OnLoaded of '{path}'"); }
             return asset;

@@ -32,11 +32,30 @@ public sealed class Segment
     public float length;
 }
 
+[Serializable]
+public sealed class LapTable : ISerializationCallbacks
+{
+    public int[] keys = Array.Empty<int>();
+    public string[] values = Array.Empty<string>();
+    [NonSerialized] public Dictionary<int, string> map = new();
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    public void OnAfterDeserialize()
+    {
+        map = new Dictionary<int, string>();
+        for (int i = 0; i < keys.Length; i++) map[keys[i]] = values[i];
+    }
+}
+
 public sealed class TrackData : DataAsset
 {
     public Surface surface;
     public Segment[] segments = Array.Empty<Segment>();
     public Segment finish = new();
+    public LapTable laps = new();
     public CupData? cup;
     public int length;
 }
@@ -148,6 +167,15 @@ public sealed class ResourceRegistryTests : IDisposable
         Assert.Equal(Surface.Sand, track.surface);
         Assert.Equal(new[] { (Surface.Sand, 4f), (Surface.Grass, 2f) }, track.segments.Select(s => (s.surface, s.length)));
         Assert.Equal(9f, track.finish.length);
+    }
+
+    [Fact]
+    public void A_record_with_a_stored_form_is_rebuilt_after_reading()
+    {
+        Write("Tracks/Keyed", """{ "laps": { "keys": [1, 2, 1], "values": ["one", "two", "uno"] } }""");
+        using var engine = NewEngine(out _);
+        var track = Resources.Load<TrackData>("Tracks/Keyed")!;
+        Assert.Equal(new Dictionary<int, string> { [1] = "uno", [2] = "two" }, track.laps.map);
     }
 
     [Fact]

@@ -11,6 +11,36 @@ public class InstantiateTests
         public List<int> Laps = new();
     }
 
+    /// <summary>A map kept as parallel arrays, the live map rebuilt after each copy.</summary>
+    [Serializable]
+    public sealed class NameTable : ISerializationCallbacks
+    {
+        public string[]? keys;
+        public int[]? values;
+        [NonSerialized] public Dictionary<string, int> map = new();
+        [NonSerialized] public int rebuilt;
+
+        public void OnBeforeSerialize()
+        {
+            keys = map.Keys.ToArray();
+            values = map.Values.ToArray();
+        }
+
+        public void OnAfterDeserialize()
+        {
+            map = new Dictionary<string, int>();
+            for (int i = 0; i < keys!.Length; i++) map[keys[i]] = values![i];
+            keys = null;
+            values = null;
+            rebuilt++;
+        }
+    }
+
+    private sealed class TableHolder : Behaviour
+    {
+        public NameTable Table = new();
+    }
+
     public sealed class Shared
     {
         public int Value;
@@ -222,5 +252,22 @@ public class InstantiateTests
         var go = new GameObject("G");
         EngineObject.DestroyImmediate(go);
         Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(go));
+    }
+
+    [Fact]
+    public void Records_with_a_stored_form_are_stored_before_the_copy_and_rebuilt_after_it()
+    {
+        using var engine = TestEngine.Create();
+        var holder = new GameObject("H").AddComponent<TableHolder>();
+        holder.Table.map["a"] = 1;
+        holder.Table.map["b"] = 2;
+
+        var copy = EngineObject.Instantiate(holder);
+
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, copy.Table.map);
+        Assert.NotSame(holder.Table.map, copy.Table.map);
+        Assert.Equal(1, copy.Table.rebuilt);
+        Assert.Null(copy.Table.keys);
+        Assert.Equal(2, EngineObject.Instantiate(copy).Table.map["b"]);
     }
 }
