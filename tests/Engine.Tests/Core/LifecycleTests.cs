@@ -307,4 +307,41 @@ public class LifecycleTests
         engine.Tick(TestEngine.Frame);
         Assert.Equal(new[] { "N.Start", "Meddler.Update", "V.Update", "N.Update" }, CallLog.Entries.Where(e => e.EndsWith(".Update") || e.EndsWith(".Start")));
     }
+
+    private sealed class FirstWins : Behaviour
+    {
+        public static readonly AsyncLocal<FirstWins?> Instance = new();
+
+        protected internal override void Awake()
+        {
+            if (Instance.Value.IsAlive() && Instance.Value != this)
+            {
+                EngineObject.Destroy(GameObject);
+                return;
+            }
+            Instance.Value = this;
+        }
+
+        protected internal override void Start() => CallLog.Add($"{Name}.Start");
+        protected internal override void OnDestroy() => CallLog.Add($"{Name}.OnDestroy");
+    }
+
+    [Fact]
+    public void A_copy_destroyed_in_its_wake_never_starts()
+    {
+        using var engine = TestEngine.Create();
+        new GameObject("First").AddComponent<FirstWins>();
+        var parent = new GameObject("Second");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>();
+        parent.AddComponent<FirstWins>();
+        engine.Tick(TestEngine.Frame);
+
+        Assert.Contains("First.Start", CallLog.Entries);
+        Assert.DoesNotContain("Second.Start", CallLog.Entries);
+        Assert.DoesNotContain("Child.Start", CallLog.Entries);
+        Assert.Contains("Second.OnDestroy", CallLog.Entries);
+        Assert.False(parent.IsAlive());
+    }
 }
