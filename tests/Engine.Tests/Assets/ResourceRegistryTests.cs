@@ -50,6 +50,12 @@ public sealed class LapTable : ISerializationCallbacks
     }
 }
 
+public sealed class MotionData : DataAsset
+{
+    public AnimationCurve? lift;
+    public AnimationCurve drift = AnimationCurve.Constant(0f, 1f, 3f);
+}
+
 public sealed class TrackData : DataAsset
 {
     public Surface surface;
@@ -176,6 +182,17 @@ public sealed class ResourceRegistryTests : IDisposable
         using var engine = NewEngine(out _);
         var track = Resources.Load<TrackData>("Tracks/Keyed")!;
         Assert.Equal(new Dictionary<int, string> { [1] = "uno", [2] = "two" }, track.laps.map);
+    }
+
+    [Fact]
+    public void Curves_are_read_with_their_keys_and_wrap_modes()
+    {
+        Write("Motion", """{ "lift": { "keys": [ { "time": 0, "value": 0, "outTangent": 1 }, { "time": 1, "value": 1, "inTangent": 1 } ], "postWrapMode": "PingPong" } }""");
+        using var engine = NewEngine(out _);
+        var motion = Resources.Load<MotionData>("Motion")!;
+        Assert.Equal(0.25f, motion.lift!.Evaluate(0.25f), 4);
+        Assert.Equal(0.75f, motion.lift.Evaluate(1.25f), 4);
+        Assert.Equal(3f, motion.drift.Evaluate(0.5f));
     }
 
     [Fact]

@@ -9,15 +9,29 @@ namespace Velkaro.Engine;
 public sealed class AnimationCurve
 {
     [SerializeField] private Keyframe[] keys;
+    [SerializeField] private CurveWrapMode preWrapMode;
+    [SerializeField] private CurveWrapMode postWrapMode;
+
+    public AnimationCurve() : this(Array.Empty<Keyframe>())
+    {
+    }
 
     public AnimationCurve(params Keyframe[] keys)
     {
         this.keys = Sorted(keys);
     }
 
-    public CurveWrapMode PreWrapMode { get; set; } = CurveWrapMode.Clamp;
+    public CurveWrapMode PreWrapMode
+    {
+        get => preWrapMode;
+        set => preWrapMode = value;
+    }
 
-    public CurveWrapMode PostWrapMode { get; set; } = CurveWrapMode.Clamp;
+    public CurveWrapMode PostWrapMode
+    {
+        get => postWrapMode;
+        set => postWrapMode = value;
+    }
 
     /// <summary>A copy of the keys in time order; setting replaces them all.</summary>
     public Keyframe[] Keys

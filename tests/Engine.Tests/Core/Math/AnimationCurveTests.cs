@@ -2,6 +2,26 @@ namespace Velkaro.Engine.Tests.Core;
 
 public class AnimationCurveTests
 {
+    private sealed class Lifter : Behaviour
+    {
+        public AnimationCurve Lift = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    }
+
+    [Fact]
+    public void An_instantiated_component_gets_its_own_copy_of_a_curve()
+    {
+        using var engine = TestEngine.Create();
+        var original = new GameObject("L").AddComponent<Lifter>();
+        original.Lift.PostWrapMode = CurveWrapMode.Loop;
+        var copy = EngineObject.Instantiate(original);
+        original.Lift.AddKey(0.5f, 10f);
+
+        Assert.NotSame(original.Lift, copy.Lift);
+        Assert.Equal(2, copy.Lift.Length);
+        Assert.Equal(CurveWrapMode.Loop, copy.Lift.PostWrapMode);
+        Assert.Equal(0.5f, copy.Lift.Evaluate(0.5f), 5);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 0.25f)]
