@@ -21,6 +21,21 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void The_console_sink_puts_info_on_standard_output_and_the_rest_marked_on_standard_error()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var log = new EngineLog { MinimumLevel = LogLevel.Debug };
+        log.AddSink(new ConsoleLogSink(output, errors));
+        log.Debug("d");
+        log.Info("started");
+        log.Warning("slow");
+        log.Error("broken");
+        Assert.Equal(new[] { "[Debug] d", "started" }, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(new[] { "[Warning] slow", "[Error] broken" }, errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void The_static_log_writes_to_the_current_engine_sinks()
     {
         using var engine = TestEngine.Create(out var capture);
