@@ -108,4 +108,15 @@ public class MessageTests
         engine.Frames(30);
         Assert.Empty(CallLog.Entries);
     }
+
+    [Fact]
+    public void Invoking_or_starting_a_missing_method_is_an_error()
+    {
+        using var engine = TestEngine.Create(out var log);
+        var r = new GameObject("G").AddComponent<Receiver>();
+        r.Invoke("Missing", 0f);
+        engine.Tick(TestEngine.Frame);
+        Assert.Null(r.StartCoroutine("Hit"));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
 }
