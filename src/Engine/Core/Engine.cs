@@ -144,7 +144,7 @@ public sealed class Engine : IDisposable
         RunModules(ModuleStage.Animate);
         Lifecycle.RunLateUpdate();
         RunModules(ModuleStage.AfterLateUpdate);
-        RenderHook?.Invoke();
+        Notices.Raise(RenderHook, "render");
         Coroutines.RunEndOfFrame();
         RunModules(ModuleStage.EndFrame);
         Lifecycle.FlushDestroys();

@@ -60,7 +60,7 @@ public sealed class SceneSystem
         if (!scene.IsLoaded || scene.Kind != SceneKind.Normal) return false;
         var old = ActiveScene;
         ActiveScene = scene;
-        if (old != scene) ActiveSceneChanged?.Invoke(old, scene);
+        if (old != scene) Notices.Raise(ActiveSceneChanged, old, scene, "active scene changed");
         return true;
     }
 
@@ -186,7 +186,7 @@ public sealed class SceneSystem
         {
             if (!root.IsDestroyed) engine.Lifecycle.RefreshActivation(root);
         }
-        SceneLoaded?.Invoke(scene, mode);
+        Notices.Raise(SceneLoaded, scene, mode, "scene loaded");
     }
 
     // The last loaded scene stays: without it new objects would have no live scene to go to.
@@ -213,7 +213,7 @@ public sealed class SceneSystem
             var next = loaded.Count > 0 ? loaded[^1] : null;
             if (next != null) SetActiveScene(next);
         }
-        SceneUnloaded?.Invoke(scene);
+        Notices.Raise(SceneUnloaded, scene, "scene unloaded");
     }
 
     internal void KeepAlive(GameObject root)

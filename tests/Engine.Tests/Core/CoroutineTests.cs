@@ -226,4 +226,18 @@ public class CoroutineTests
         Assert.True(co.IsDone);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("sequence broke") && e.Message.Contains("'Boom'"));
     }
+
+    [Fact]
+    public void A_throwing_wait_condition_ends_its_sequence_and_the_others_go_on()
+    {
+        using var engine = TestEngine.Create(out var log);
+        var h = NewHost("Cond");
+        var broken = h.StartCoroutine(h.Steps("bad", new WaitUntil(() => throw new InvalidOperationException("condition broke")), 1))!;
+        h.StartCoroutine(h.Steps("good", null, 2));
+        engine.Frames(3);
+        Assert.True(broken.IsDone);
+        Assert.DoesNotContain("bad end@1", CallLog.Entries);
+        Assert.Contains("good end@2", CallLog.Entries);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("condition broke") && e.Message.Contains("'Cond'"));
+    }
 }

@@ -243,4 +243,23 @@ public class SceneSystemTests
         Assert.NotNull(GameObject.Find("AObj"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("last loaded scene"));
     }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_other_listeners_still_hear()
+    {
+        using var engine = WithScenes(out var log, "A", "B");
+        engine.Start("A");
+        var heard = new List<string>();
+        SceneManager.SceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
+        SceneManager.SceneLoaded += (s, _) => heard.Add(s.Name);
+        var op = SceneManager.LoadSceneAsync("B");
+        op.Completed += _ => throw new InvalidOperationException("completion broke");
+        op.Completed += _ => heard.Add("done");
+
+        engine.Frames(4);
+
+        Assert.Equal(new[] { "B", "done" }, heard);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("listener broke"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("completion broke"));
+    }
 }
