@@ -18,6 +18,17 @@ public class SceneSystemTests
         return engine;
     }
 
+    // "Main" loaded first, then the named scene added to it.
+    private static Engine MainWithAdditive(string additive, out Scene added)
+    {
+        var engine = WithScenes(out _, "Main", additive);
+        engine.Start("Main");
+        SceneManager.LoadScene(additive, LoadSceneMode.Additive);
+        engine.Tick(TestEngine.Frame);
+        added = SceneManager.GetSceneByName(additive)!;
+        return engine;
+    }
+
     [Fact]
     public void The_catalogue_knows_scenes_by_name_and_build_index()
     {
@@ -160,11 +171,7 @@ public class SceneSystemTests
     [Fact]
     public void An_additive_scene_unloads_on_its_own()
     {
-        using var engine = WithScenes(out _, "Main", "Track");
-        engine.Start("Main");
-        SceneManager.LoadScene("Track", LoadSceneMode.Additive);
-        engine.Tick(TestEngine.Frame);
-        var track = SceneManager.GetSceneByName("Track")!;
+        using var engine = MainWithAdditive("Track", out var track);
         CallLog.Reset();
 
         var op = SceneManager.UnloadSceneAsync(track)!;
@@ -207,11 +214,7 @@ public class SceneSystemTests
     [Fact]
     public void The_active_scene_receives_new_objects()
     {
-        using var engine = WithScenes(out _, "Main", "Extra");
-        engine.Start("Main");
-        SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
-        engine.Tick(TestEngine.Frame);
-        var extra = SceneManager.GetSceneByName("Extra")!;
+        using var engine = MainWithAdditive("Extra", out var extra);
         Assert.True(SceneManager.SetActiveScene(extra));
         var go = new GameObject("New");
         Assert.Same(extra, go.Scene);
