@@ -108,7 +108,11 @@ public sealed class Engine : IDisposable
     /// <summary>Runs the start-up hooks around the first scene load.</summary>
     public void Start(string? firstScene = null)
     {
-        if (IsStarted) return;
+        if (IsStarted)
+        {
+            if (firstScene != null) Log.Warning($"Engine: already started, so '{firstScene}' was not loaded as the first scene; load it through the scene manager.");
+            return;
+        }
         IsStarted = true;
         MakeCurrent();
         StartupHooks.Run(StartupPhase.BeforeFirstSceneLoad, Log);

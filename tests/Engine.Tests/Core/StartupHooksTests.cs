@@ -34,4 +34,15 @@ public class StartupHooksTests
         engine.Frames(2);
         Assert.Equal(new[] { "hook" }, CallLog.Entries);
     }
+
+    [Fact]
+    public void Starting_again_with_a_scene_is_a_warning_and_loads_nothing()
+    {
+        using var engine = TestEngine.Create(out var log);
+        engine.Scenes.Catalog.Register("Late", _ => CallLog.Add("built"));
+        engine.Tick(TestEngine.Frame);
+        engine.Start("Late");
+        Assert.Empty(CallLog.Entries);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Late"));
+    }
 }
