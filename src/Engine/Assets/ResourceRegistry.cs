@@ -75,7 +75,7 @@ public sealed class ResourceRegistry
             return made;
         }
         var file = files.FileOf(path);
-        if (file != null) return LoadJsonAsset(path, file, type);
+        if (file != null) return MayBeDataAsset(type) ? LoadJsonAsset(path, file, type) : null;
         // a bare name (a class name) finds the file of that name in any folder
         if (path.Contains('/')) return null;
         var named = files.PathOfName(path);
@@ -137,9 +137,10 @@ public sealed class ResourceRegistry
     {
         var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var p in templateBuilders.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in assetFactories.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in files.Paths) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        // only the kinds that can give a T are loaded: no template is built for a list of data assets
+        if (MayBeTemplate(typeof(T))) AddUnder(prefix, templateBuilders.Keys, paths);
+        AddUnder(prefix, assetFactories.Keys, paths);
+        if (MayBeDataAsset(typeof(T))) AddUnder(prefix, files.Paths, paths);
         var result = new List<T>();
         foreach (var p in paths)
         {
@@ -147,6 +148,20 @@ public sealed class ResourceRegistry
         }
         return result;
     }
+
+    private static void AddUnder(string prefix, IEnumerable<string> source, SortedSet<string> paths)
+    {
+        foreach (var p in source)
+        {
+            if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        }
+    }
+
+    private static bool MayBeTemplate(Type type)
+        => type.IsAssignableFrom(typeof(GameObject)) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
+
+    private static bool MayBeDataAsset(Type type)
+        => typeof(DataAsset).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(DataAsset)) || type.IsInterface;
 
     /// <summary>Loads a resource; the request completes on the next frame.</summary>
     public ResourceRequest LoadAsync<T>(string path) where T : class

@@ -231,11 +231,17 @@ public sealed class ResourceRegistryTests : IDisposable
         Write("UIScreens/A", """{ "laps": 1 }""");
         Write("UIScreens/Deep/C", """{ "laps": 3 }""");
         Write("Other/D", """{ "laps": 4 }""");
-        using var engine = NewEngine(out _);
+        using var engine = NewEngine(out var log);
         engine.Resources.RegisterTemplate("UIScreens/Window", root => root.Tag = "Window");
 
+        int builds = 0;
+        engine.Resources.RegisterTemplate("UIScreens/Other", _ => builds++);
+
         Assert.Equal(new[] { 1, 2, 3 }, Resources.LoadAll<CupData>("UIScreens").Select(c => c.laps));
-        Assert.Equal(new[] { "Window" }, Resources.LoadAll<GameObject>("UIScreens").Select(g => g.Tag));
+        Assert.Equal(0, builds);
+        Assert.Equal(new[] { "Untagged", "Window" }, Resources.LoadAll<GameObject>("UIScreens").Select(g => g.Tag));
+        Assert.Equal(1, builds);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
