@@ -270,4 +270,32 @@ public class InstantiateTests
         Assert.Null(copy.Table.keys);
         Assert.Equal(2, EngineObject.Instantiate(copy).Table.map["b"]);
     }
+
+    private sealed class Collections : Behaviour
+    {
+        public HashSet<string> Names = new();
+        public Queue<int> Pending = new();
+        public Dictionary<string, GameObject> Map = new();
+    }
+
+    [Fact]
+    public void Sets_queues_and_maps_are_copied_by_value_with_inside_references_remapped()
+    {
+        using var engine = TestEngine.Create();
+        var original = new GameObject("H").AddComponent<Collections>();
+        original.Names.Add("a");
+        original.Pending.Enqueue(3);
+        original.Pending.Enqueue(4);
+        original.Map["self"] = original.GameObject;
+
+        var copy = EngineObject.Instantiate(original);
+        copy.Names.Add("z");
+        copy.Pending.Enqueue(5);
+
+        Assert.Contains("a", copy.Names);
+        Assert.DoesNotContain("z", original.Names);
+        Assert.Equal(new[] { 3, 4 }, original.Pending);
+        Assert.Equal(new[] { 3, 4, 5 }, copy.Pending);
+        Assert.Same(copy.GameObject, copy.Map["self"]);
+    }
 }
