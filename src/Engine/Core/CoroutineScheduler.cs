@@ -15,8 +15,6 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(Engine engine) => this.engine = engine;
 
-    public int Count => running.Count;
-
     public Coroutine? Start(Behaviour owner, IEnumerator routine, string? methodName)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)

@@ -152,7 +152,6 @@ public sealed class Engine : IDisposable
         Coroutines.RunEndOfFrame();
         RunModules(ModuleStage.EndFrame);
         Lifecycle.FlushDestroys();
-        Clock.EndFrame();
     }
 
     public void SendApplicationPause(bool paused) => Lifecycle.BroadcastPause(paused);
