@@ -130,7 +130,9 @@ public sealed class SceneSystem
     /// <summary>Carries out queued requests in order; an async load holding at 0.9 holds the ones behind it.</summary>
     internal void ProcessRequests()
     {
-        while (requests.Count > 0)
+        // requests made while these loads run (in a builder or a wake) wait for the next frame
+        int due = requests.Count;
+        while (due-- > 0)
         {
             var request = requests.Peek();
             if (request.Operation != null && !request.Unload)

@@ -265,4 +265,23 @@ public class SceneSystemTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("listener broke"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("completion broke"));
     }
+
+    private sealed class LoadsOnWake : Behaviour
+    {
+        protected internal override void Awake() => SceneManager.LoadScene("Second", LoadSceneMode.Additive);
+    }
+
+    [Fact]
+    public void A_load_requested_while_a_scene_loads_waits_for_the_next_frame()
+    {
+        using var engine = WithScenes(out _, "Menu", "Second");
+        engine.Scenes.Catalog.Register("First", _ => new GameObject("Loader").AddComponent<LoadsOnWake>());
+        engine.Start("Menu");
+        SceneManager.LoadScene("First");
+        engine.Tick(TestEngine.Frame);
+        Assert.NotNull(SceneManager.GetSceneByName("First"));
+        Assert.Null(SceneManager.GetSceneByName("Second"));
+        engine.Tick(TestEngine.Frame);
+        Assert.NotNull(SceneManager.GetSceneByName("Second"));
+    }
 }
