@@ -55,7 +55,7 @@ public sealed class CoreBench : IBenchmark
 
     public int Run(string[] args)
     {
-        using var engine = new Velkaro.Engine.Engine(new EngineOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "velkaro-bench") });
+        using var engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "velkaro-bench") });
         engine.Scenes.Catalog.Register("Bench", BuildScene);
         engine.Start("Bench");
 

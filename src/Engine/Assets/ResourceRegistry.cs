@@ -10,7 +10,7 @@ namespace Velkaro.Engine;
 /// </summary>
 public sealed class ResourceRegistry
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Dictionary<string, Func<EngineObject>> assetFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
@@ -18,7 +18,7 @@ public sealed class ResourceRegistry
     private readonly List<ResourceRequest> pendingRequests = new();
     private readonly ResourceFileIndex files;
 
-    internal ResourceRegistry(Engine engine)
+    internal ResourceRegistry(GameEngine engine)
     {
         this.engine = engine;
         files = new ResourceFileIndex(() => ResourcesFolder);

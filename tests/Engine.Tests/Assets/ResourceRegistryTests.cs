@@ -87,7 +87,7 @@ public sealed class ResourceRegistryTests : IDisposable
         File.WriteAllText(file, json);
     }
 
-    private Engine NewEngine(out CaptureLogSink log) => TestEngine.Create(out log, content);
+    private GameEngine NewEngine(out CaptureLogSink log) => TestEngine.Create(out log, content);
 
     [Fact]
     public void A_data_asset_loads_from_its_json_file_by_path()

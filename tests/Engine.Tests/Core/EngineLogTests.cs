@@ -61,7 +61,7 @@ public class EngineLogTests
     public void The_log_file_lives_in_the_data_folder_and_is_closed_with_the_engine()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-tests", Guid.NewGuid().ToString("N"));
-        using (var engine = new Engine(new EngineOptions { DataFolder = folder, LogToFile = true }))
+        using (var engine = new GameEngine(new EngineOptions { DataFolder = folder, LogToFile = true }))
         {
             Log.Warning("written to disk");
         }

@@ -47,12 +47,12 @@ public class EngineTests
     [Fact]
     public void Each_engine_is_current_in_the_context_that_made_it_current()
     {
-        using var first = new Engine(new EngineOptions { Seed = 1 });
-        using var second = new Engine(new EngineOptions { Seed = 2 });
-        Assert.Same(second, Engine.Current);
+        using var first = new GameEngine(new EngineOptions { Seed = 1 });
+        using var second = new GameEngine(new EngineOptions { Seed = 2 });
+        Assert.Same(second, GameEngine.Current);
         first.MakeCurrent();
-        Assert.Same(first, Engine.Current);
+        Assert.Same(first, GameEngine.Current);
         second.Tick(TestEngine.Frame);
-        Assert.Same(second, Engine.Current);
+        Assert.Same(second, GameEngine.Current);
     }
 }

@@ -57,7 +57,7 @@ public class RandomSourceTests
     public void The_engine_seed_makes_Rng_repeatable()
     {
         int first;
-        using (var engine = new Engine(new EngineOptions { Seed = 12 })) first = Rng.Range(0, 1_000_000);
-        using (var engine = new Engine(new EngineOptions { Seed = 12 })) Assert.Equal(first, Rng.Range(0, 1_000_000));
+        using (var engine = new GameEngine(new EngineOptions { Seed = 12 })) first = Rng.Range(0, 1_000_000);
+        using (var engine = new GameEngine(new EngineOptions { Seed = 12 })) Assert.Equal(first, Rng.Range(0, 1_000_000));
     }
 }

@@ -5,7 +5,7 @@ internal static class TestEngine
 {
     public const float Frame = 1f / 60f;
 
-    public static Engine Create(out CaptureLogSink log, string? contentFolder = null)
+    public static GameEngine Create(out CaptureLogSink log, string? contentFolder = null)
     {
         log = new CaptureLogSink();
         var options = new EngineOptions
@@ -16,12 +16,12 @@ internal static class TestEngine
         };
         options.LogSinks.Add(log);
         CallLog.Reset();
-        return new Engine(options);
+        return new GameEngine(options);
     }
 
-    public static Engine Create() => Create(out _);
+    public static GameEngine Create() => Create(out _);
 
-    public static void Frames(this Engine engine, int count)
+    public static void Frames(this GameEngine engine, int count)
     {
         for (int i = 0; i < count; i++) engine.Tick(Frame);
     }

@@ -4,7 +4,7 @@ namespace Velkaro.Engine.Tests.Scenes;
 
 public class SceneSystemTests
 {
-    private static Engine WithScenes(out CaptureLogSink log, params string[] names)
+    private static GameEngine WithScenes(out CaptureLogSink log, params string[] names)
     {
         var engine = TestEngine.Create(out log);
         foreach (var name in names)
@@ -19,7 +19,7 @@ public class SceneSystemTests
     }
 
     // "Main" loaded first, then the named scene added to it.
-    private static Engine MainWithAdditive(string additive, out Scene added)
+    private static GameEngine MainWithAdditive(string additive, out Scene added)
     {
         var engine = WithScenes(out _, "Main", additive);
         engine.Start("Main");

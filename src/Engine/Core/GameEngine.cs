@@ -5,20 +5,20 @@ namespace Velkaro.Engine;
 /// (Time, Log, SceneManager, Resources, ...) read the engine of the current async context, so
 /// every test can build its own engine and tests run in parallel.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    private static readonly AsyncLocal<Engine?> current = new();
-    private static readonly List<Engine> live = new();
+    private static readonly AsyncLocal<GameEngine?> current = new();
+    private static readonly List<GameEngine> live = new();
     // The only engine alive, else null: a game runs one engine, and the facades read it on every
     // call, so they skip the async-context lookup unless several engines (parallel tests) coexist.
-    private static volatile Engine? sole;
+    private static volatile GameEngine? sole;
 
     private readonly List<EngineModule> modules = new();
     private readonly Dictionary<Type, EngineModule> modulesByType = new();
     private bool disposed;
     private FileLogSink? logFile;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         Log = new EngineLog { MinimumLevel = Options.LogLevel };
@@ -54,9 +54,9 @@ public sealed class Engine : IDisposable
         Log.AddSink(sink);
     }
 
-    public static Engine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
+    public static GameEngine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
 
-    public static Engine? CurrentOrNull => sole ?? current.Value;
+    public static GameEngine? CurrentOrNull => sole ?? current.Value;
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }
