@@ -42,18 +42,6 @@ public sealed class GameEngine : IDisposable
         if (Options.LogToFile) OpenLogFile();
     }
 
-    private void OpenLogFile()
-    {
-        var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, FileLogSink.DefaultFileName));
-        if (!sink.IsOpen)
-        {
-            Log.Warning($"Log: cannot write the log file {sink.Path}: {sink.OpenError}");
-            return;
-        }
-        logFile = sink;
-        Log.AddSink(sink);
-    }
-
     public static GameEngine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
 
     public static GameEngine? CurrentOrNull => sole ?? current.Value;
@@ -184,6 +172,18 @@ public sealed class GameEngine : IDisposable
             sole = live.Count == 1 ? live[0] : null;
         }
         if (current.Value == this) current.Value = null;
+    }
+
+    private void OpenLogFile()
+    {
+        var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, FileLogSink.DefaultFileName));
+        if (!sink.IsOpen)
+        {
+            Log.Warning($"Log: cannot write the log file {sink.Path}: {sink.OpenError}");
+            return;
+        }
+        logFile = sink;
+        Log.AddSink(sink);
     }
 
     private void RunModules(ModuleStage stage)
