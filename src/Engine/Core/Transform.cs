@@ -75,7 +75,12 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        get
+        {
+            if (Parent == null) return localPosition;
+            Refresh();
+            return localToWorld.Translation;
+        }
         set
         {
             LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -84,7 +89,12 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (Parent == null) return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set
         {
             LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
