@@ -35,8 +35,6 @@ public sealed class Animator : Behaviour
     [NonSerialized] private readonly HashSet<int> warned = new();
     [NonSerialized] private readonly Dictionary<string, int> boneIndex = new(StringComparer.Ordinal);
     [NonSerialized] private readonly List<Transform?> bones = new();
-    [NonSerialized] private readonly List<Quaternion> bindRotations = new();
-    [NonSerialized] private readonly List<Vector3> bindPositions = new();
     [NonSerialized] private readonly Dictionary<AnimationClip, int[]> clipBindings = new();
     [NonSerialized] private readonly Dictionary<AnimatorControllerLayer, bool[]> masks = new();
     [NonSerialized] private readonly Dictionary<AnimationClip, AnimatorState> singleClipStates = new();
@@ -246,8 +244,6 @@ public sealed class Animator : Behaviour
     {
         boneIndex.Clear();
         bones.Clear();
-        bindRotations.Clear();
-        bindPositions.Clear();
         clipBindings.Clear();
         masks.Clear();
         humanBound = false;
@@ -513,23 +509,29 @@ public sealed class Animator : Behaviour
 
     private void Pose()
     {
+        // bind every clip about to be sampled first, so all buffers share one bone count
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (layers[i].Current?.Clip is { } current) BindingOf(current);
+            if (layers[i].Next?.Clip is { } next) BindingOf(next);
+        }
         int count = bones.Count;
+        result.Resize(count);
+        layerPose.Resize(count);
+        nextPose.Resize(count);
         bool first = true;
         for (int i = 0; i < layers.Length; i++)
         {
             var runtime = layers[i];
             if (runtime.Current == null) continue;
             SampleState(runtime.Current, runtime.CurrentTime, layerPose);
-            count = bones.Count;
             if (runtime.InTransition)
             {
                 SampleState(runtime.Next!, runtime.NextTime, nextPose);
-                count = bones.Count;
                 layerPose.BlendTowards(nextPose, runtime.BlendWeight, count, null);
             }
             if (first)
             {
-                result.Resize(count);
                 result.CopyFrom(layerPose, count);
                 first = false;
             }
@@ -551,10 +553,7 @@ public sealed class Animator : Behaviour
     {
         var clip = state.Clip;
         int[] map = clip == null ? Array.Empty<int>() : BindingOf(clip);
-        int count = bones.Count;
-        into.Resize(count);
-        bind.Resize(count);
-        into.CopyFrom(bind, count);
+        into.CopyFrom(bind, bones.Count);
         if (clip == null) return;
         float t = clip.Loop && clip.Length > 0f ? time - MathF.Floor(time / clip.Length) * clip.Length : Mathf.Clamp(time, 0f, clip.Length);
         var tracks = clip.Tracks;
@@ -590,8 +589,6 @@ public sealed class Animator : Behaviour
         }
         index = bones.Count;
         bones.Add(bone);
-        bindRotations.Add(bone.LocalRotation);
-        bindPositions.Add(bone.LocalPosition);
         boneIndex[name] = index;
         bind.Resize(index + 1);
         bind.Rotations[index] = bone.LocalRotation;

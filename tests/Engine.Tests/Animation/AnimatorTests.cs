@@ -110,6 +110,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Cross_fade_into_a_clip_that_moves_more_bones_blends_them_from_rest()
+    {
+        var sink = new CaptureLogSink();
+        using var engine = new GameEngine(new EngineOptions { Seed = 1, LogSinks = { sink } });
+        var c = new AnimatorController("grow");
+        c.BaseLayer.AddState("One", Turn("one", 0f));
+        var two = new AnimationClip("two", 1f, true);
+        two.Track("Bone").AddRotation(0f, Quat.Euler(0, 90, 0));
+        two.Track("Extra").AddRotation(0f, Quat.Euler(0, 90, 0));
+        c.BaseLayer.AddState("Two", two);
+        var (root, _, animator) = Rigged(c);
+        var extra = new GameObject("Extra").Transform;
+        extra.SetParent(root.Transform, false);
+        engine.Tick(0.1f);
+        animator.CrossFadeInFixedTime("Two", 1f);
+        for (int i = 0; i < 5; i++) engine.Tick(0.1f);
+        Assert.Equal(45f, Quat.Angle(extra.LocalRotation, Quaternion.Identity), 0);
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Play_by_name_sets_the_state_and_normalized_time_and_keeps_a_playing_state()
     {
         using var f = new TweenFixture();
