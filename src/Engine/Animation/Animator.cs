@@ -47,6 +47,8 @@ public sealed class Animator : Behaviour
     [NonSerialized] private readonly List<Behaviour> componentScratch = new();
     [NonSerialized] private readonly List<Behaviour> ikBehaviours = new();
     [NonSerialized] private int componentCountSeen = -1;
+    [NonSerialized] private readonly Dictionary<string, (Behaviour Owner, Action Call)[]> receivers = new(StringComparer.Ordinal);
+    [NonSerialized] private int receiversComponentCount = -1;
     [NonSerialized] private bool humanBound;
 
     private struct IKGoal
@@ -384,24 +386,32 @@ public sealed class Animator : Behaviour
     {
         var layer = runtime.Layer;
         if (layer == null || runtime.Current == null) return;
-        foreach (var t in layer.AnyStateTransitions)
+        // index loops: these lists are read every frame and must not allocate enumerators
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == runtime.Current && !t.CanTransitionToSelf) continue;
             if (TryTake(runtime, t)) return;
         }
-        foreach (var t in runtime.Current.Transitions)
+        var own = runtime.Current.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (TryTake(runtime, t)) return;
+            if (TryTake(runtime, own[i])) return;
         }
     }
 
     private bool TryTake(AnimatorLayerRuntime runtime, AnimatorStateTransition t)
     {
         if (t.HasExitTime && !ExitTimeReached(runtime, t.ExitTime)) return false;
-        foreach (var c in t.Conditions) if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++) if (!Holds(conditions[i])) return false;
         // triggers are used up by the transition that read them
-        foreach (var c in t.Conditions)
-            if (kinds.TryGetValue(c.ParameterHash, out var kind) && kind == AnimatorControllerParameterType.Trigger) bools[c.ParameterHash] = false;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            int hash = conditions[i].ParameterHash;
+            if (kinds.TryGetValue(hash, out var kind) && kind == AnimatorControllerParameterType.Trigger) bools[hash] = false;
+        }
         float seconds = t.FixedDuration ? t.Duration : t.Duration * runtime.Current!.Length;
         runtime.BeginTransition(t.Destination, seconds, t.Offset);
         return true;
@@ -480,10 +490,14 @@ public sealed class Animator : Behaviour
         var clip = state.Clip;
         if (clip == null || clip.Events.Count == 0 || to <= from) return;
         float length = clip.Length;
+        var events = clip.Events;
         if (!clip.Loop || length <= 0f)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
                 if ((from < e.Time || (includeFrom && from == e.Time)) && e.Time <= to) Fire(e);
+            }
             return;
         }
         int firstLoop = (int)MathF.Floor(from / length);
@@ -491,18 +505,66 @@ public sealed class Animator : Behaviour
         for (int k = firstLoop; k <= lastLoop; k++)
         {
             float offset = k * length;
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = offset + e.Time;
                 if ((from < at || (includeFrom && from == at && k == firstLoop)) && at <= to) Fire(e);
             }
         }
     }
 
+    /// <summary>Calls the event's method on every component that has it; the receivers are looked up once.</summary>
     private void Fire(AnimationEvent e)
     {
         if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
-        GameObject.SendMessage(e.FunctionName, null, requireReceiver: true);
+        var components = GameObject.Components;
+        if (components.Count != receiversComponentCount)
+        {
+            receivers.Clear();
+            receiversComponentCount = components.Count;
+        }
+        if (!receivers.TryGetValue(e.FunctionName, out var found))
+        {
+            found = FindReceivers(e.FunctionName);
+            receivers[e.FunctionName] = found;
+        }
+        if (found.Length == 0)
+        {
+            Log.Error($"AnimationEvent '{e.FunctionName}' on '{GameObject.Name}' has no receiver!");
+            return;
+        }
+        for (int i = 0; i < found.Length; i++)
+        {
+            var (owner, call) = found[i];
+            if (owner.IsDestroyed) continue;
+            try
+            {
+                call();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{owner.GetType().Name}.{e.FunctionName} on '{owner.Name}'");
+            }
+        }
+    }
+
+    private (Behaviour Owner, Action Call)[] FindReceivers(string functionName)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var list = new List<(Behaviour, Action)>();
+        foreach (var component in GameObject.Components)
+        {
+            if (component is not Behaviour behaviour || component.IsDestroyed) continue;
+            for (var type = behaviour.GetType(); type != null && type != typeof(Behaviour); type = type.BaseType)
+            {
+                var method = type.GetMethod(functionName, flags, Type.EmptyTypes);
+                if (method == null || method.ReturnType != typeof(void)) continue;
+                list.Add((behaviour, (Action)Delegate.CreateDelegate(typeof(Action), behaviour, method)));
+                break;
+            }
+        }
+        return list.ToArray();
     }
 
     // Pose.

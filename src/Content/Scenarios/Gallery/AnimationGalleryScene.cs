@@ -136,9 +136,9 @@ public static class AnimationGalleryScene
         var centre = new GameObject("Gallery Centre").Transform;
         centre.Position = new Vector3(0f, 0.6f, (rows - 1) * CellDepth * 0.5f - 0.8f);
         var overview = new GameObject("Overview Camera").AddComponent<VirtualCamera>();
-        overview.Transform.Position = new Vector3(0f, 15f, -11f);
+        overview.Transform.Position = new Vector3(0f, 18f, -12f);
         overview.Priority = 10;
-        overview.FieldOfView = 52f;
+        overview.FieldOfView = 58f;
         overview.LookAt = centre;
         overview.GameObject.AddComponent<ComposerAim>().horizontalDamping = 0f;
         overview.GameObject.AddComponent<CameraNoise>().AmplitudeGain = 0.3f;
@@ -153,7 +153,7 @@ public static class AnimationGalleryScene
         closeUp.Follow = focus;
         closeUp.LookAt = focus;
         var body = closeUp.GameObject.AddComponent<FollowOffsetBody>();
-        body.FollowOffset = new Vector3(0.8f, 1.6f, -3.6f);
+        body.FollowOffset = new Vector3(0.8f, 2.6f, -3.4f);
         body.Damping = new Vector3(0.6f, 0.6f, 0.6f);
         var aim = closeUp.GameObject.AddComponent<ComposerAim>();
         aim.ScreenY = 0.55f;

@@ -9,6 +9,9 @@ namespace Velkaro.Engine;
 /// </summary>
 public static class HumanoidRigBuilder
 {
+    // eyes keep one dark colour whatever the hair, so they are no material slot
+    private static readonly Lazy<Material> Eyes = new(() => new Material("Eyes", MaterialKind.Lit, new Color(0.12f, 0.1f, 0.1f)));
+
     public static GameObject Create(HumanoidBuild build, string? name = null, HumanoidAppearance? appearance = null)
     {
         var p = HumanoidProportions.Of(build);
@@ -52,8 +55,8 @@ public static class HumanoidRigBuilder
         {
             Part(head, PrimitiveType.Cube, M(HumanoidMaterialSlot.Hair), new Vector3(0, hs * 0.92f, 0.03f), new Vector3(hs * 0.6f, hs * 0.12f, hs * 0.6f));
         }
-        Part(head, PrimitiveType.Sphere, M(HumanoidMaterialSlot.Hair), new Vector3(-hs * 0.18f, hs * 0.55f, hs * 0.45f), new Vector3(0.035f, 0.035f, 0.02f));
-        Part(head, PrimitiveType.Sphere, M(HumanoidMaterialSlot.Hair), new Vector3(hs * 0.18f, hs * 0.55f, hs * 0.45f), new Vector3(0.035f, 0.035f, 0.02f));
+        Part(head, PrimitiveType.Sphere, Eyes.Value, new Vector3(-hs * 0.18f, hs * 0.55f, hs * 0.45f), new Vector3(0.035f, 0.035f, 0.02f));
+        Part(head, PrimitiveType.Sphere, Eyes.Value, new Vector3(hs * 0.18f, hs * 0.55f, hs * 0.45f), new Vector3(0.035f, 0.035f, 0.02f));
 
         foreach (int side in new[] { -1, 1 })
         {
