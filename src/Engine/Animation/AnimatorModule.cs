@@ -1,9 +1,13 @@
 namespace Velkaro.Engine;
 
-/// <summary>The animation pass: after the tweens and before the late callbacks, every live animator advances and poses its bones.</summary>
+/// <summary>
+/// The animation pass: after the tweens and before the late callbacks, every live animator
+/// advances and poses its bones, then the look-at constraints turn their objects.
+/// </summary>
 public sealed class AnimatorModule : EngineModule
 {
     private readonly List<Animator?> animators = new();
+    private readonly List<LookAtConstraint?> constraints = new();
     private bool hasGaps;
 
     internal void Register(Animator animator)
@@ -16,6 +20,19 @@ public sealed class AnimatorModule : EngineModule
         int i = animators.IndexOf(animator);
         if (i < 0) return;
         animators[i] = null;
+        hasGaps = true;
+    }
+
+    internal void Register(LookAtConstraint constraint)
+    {
+        if (!constraints.Contains(constraint)) constraints.Add(constraint);
+    }
+
+    internal void Unregister(LookAtConstraint constraint)
+    {
+        int i = constraints.IndexOf(constraint);
+        if (i < 0) return;
+        constraints[i] = null;
         hasGaps = true;
     }
 
@@ -37,10 +54,30 @@ public sealed class AnimatorModule : EngineModule
                 Engine.Log.Exception(e, $"Animator on '{animator.Name}'");
             }
         }
+        // constraints act on the finished pose
+        int constraintCount = constraints.Count;
+        for (int i = 0; i < constraintCount; i++)
+        {
+            var constraint = constraints[i];
+            if (constraint == null) continue;
+            try
+            {
+                constraint.Apply();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"LookAtConstraint on '{constraint.Name}'");
+            }
+        }
         if (!hasGaps) return;
         animators.RemoveAll(static a => a == null);
+        constraints.RemoveAll(static c => c == null);
         hasGaps = false;
     }
 
-    protected internal override void Shutdown() => animators.Clear();
+    protected internal override void Shutdown()
+    {
+        animators.Clear();
+        constraints.Clear();
+    }
 }

@@ -116,6 +116,11 @@ public sealed class Sequence : Tween
         }
         var tween = item.Tween!;
         if (time < item.At && !tween.HasStarted) return;
+        if (tween.TargetIsMissing)
+        {
+            tween.Kill();
+            return;
+        }
         float local = time - item.At;
         float full = tween.FullDurationWithDelay;
         tween.SetTimeFromParent(local >= full - Epsilon ? full : local);

@@ -115,4 +115,19 @@ public class SequenceTests
         seq2.Kill(complete: true);
         Assert.Equal(1f, y);
     }
+
+    [Fact]
+    public void A_child_whose_target_was_destroyed_is_dropped_and_the_sequence_goes_on()
+    {
+        var sink = new CaptureLogSink();
+        using var engine = new GameEngine(new EngineOptions { Seed = 1, LogSinks = { sink } });
+        var go = new GameObject("gone");
+        bool ended = false;
+        Tweens.Sequence().Append(go.Transform.TweenMove(Vector3.One, 0.5f)).AppendCallback(() => ended = true);
+        engine.Tick(0.1f);
+        EngineObject.Destroy(go);
+        for (int i = 0; i < 10; i++) engine.Tick(0.1f);
+        Assert.True(ended);
+        Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }
