@@ -10,29 +10,25 @@ public sealed class AnimatorModule : EngineModule
     private readonly List<LookAtConstraint?> constraints = new();
     private bool hasGaps;
 
-    internal void Register(Animator animator)
+    internal void Register(Animator animator) => Add(animators, animator);
+
+    internal void Unregister(Animator animator) => Remove(animators, animator);
+
+    internal void Register(LookAtConstraint constraint) => Add(constraints, constraint);
+
+    internal void Unregister(LookAtConstraint constraint) => Remove(constraints, constraint);
+
+    private static void Add<T>(List<T?> list, T item) where T : class
     {
-        if (!animators.Contains(animator)) animators.Add(animator);
+        if (!list.Contains(item)) list.Add(item);
     }
 
-    internal void Unregister(Animator animator)
+    /// <summary>Leaves a gap instead of shifting, so a pass under way keeps its indices; gaps close after the pass.</summary>
+    private void Remove<T>(List<T?> list, T item) where T : class
     {
-        int i = animators.IndexOf(animator);
+        int i = list.IndexOf(item);
         if (i < 0) return;
-        animators[i] = null;
-        hasGaps = true;
-    }
-
-    internal void Register(LookAtConstraint constraint)
-    {
-        if (!constraints.Contains(constraint)) constraints.Add(constraint);
-    }
-
-    internal void Unregister(LookAtConstraint constraint)
-    {
-        int i = constraints.IndexOf(constraint);
-        if (i < 0) return;
-        constraints[i] = null;
+        list[i] = null;
         hasGaps = true;
     }
 
