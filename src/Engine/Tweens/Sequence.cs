@@ -75,6 +75,8 @@ public sealed class Sequence : Tween
 
     protected override void Render(float loopTime, bool loopRestarted)
     {
+        // an ease on a sequence reshapes its whole time line (linear by default)
+        if (Ease != Ease.Linear || CustomEase != null) loopTime = EasedProgress(loopTime) * Duration;
         if (loopRestarted)
         {
             for (int i = items.Count - 1; i >= 0; i--) items[i].Tween?.RewindFromParent();

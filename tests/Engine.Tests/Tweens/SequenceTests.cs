@@ -130,4 +130,14 @@ public class SequenceTests
         Assert.True(ended);
         Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void An_ease_on_a_sequence_reshapes_its_time_line()
+    {
+        using var f = new TweenFixture();
+        float firedAt = -1f;
+        Tweens.Sequence().InsertCallback(0.25f, () => firedAt = Time.TimeSinceStart).AppendInterval(0.75f).SetEase(Ease.InQuad);
+        f.Run(1.1f, 0.01f);
+        Assert.Equal(0.5f, firedAt, 1);
+    }
 }
