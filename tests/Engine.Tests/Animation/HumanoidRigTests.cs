@@ -122,4 +122,18 @@ public class HumanoidRigTests
         Assert.Equal(4, Events(HumanoidClips.Climb).Distinct().Count());
         Assert.Equal(4, Events(HumanoidClips.Swim).Distinct().Count());
     }
+
+    [Fact]
+    public void A_copy_of_a_rig_recolours_apart_from_its_original()
+    {
+        using var f = new TweenFixture();
+        var original = HumanoidRigBuilder.Create(HumanoidBuild.Male).GetComponent<HumanoidRig>()!;
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<HumanoidRig>()!;
+        f.Engine.Tick(TweenFixture.Frame);
+        copy.SetColor(HumanoidMaterialSlot.Shirt, Color.Red);
+        Assert.NotEqual(Color.Red, original.GetMaterial(HumanoidMaterialSlot.Shirt)!.Color);
+        var shirt = copy.GetBone(HumanBone.Chest)!.Find("Cube")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(copy.GetMaterial(HumanoidMaterialSlot.Shirt), shirt.SharedMaterial);
+        Assert.True(copy.GetBone(HumanBone.Head)!.IsChildOf(copy.Transform));
+    }
 }

@@ -13,7 +13,32 @@ public sealed class HumanoidRig : Behaviour
     public GameObject?[] wornLeft = new GameObject?[Enum.GetValues<HumanoidItemKind>().Length];
     public GameObject?[] wornRight = new GameObject?[Enum.GetValues<HumanoidItemKind>().Length];
 
+    [NonSerialized] private bool ownsMaterials;
+
     public HumanoidBuild Build => build;
+
+    /// <summary>Marks the slot materials as this rig's own (the builder made them for it).</summary>
+    internal void TakeMaterials() => ownsMaterials = true;
+
+    /// <summary>
+    /// A copy of a rig would share the original's slot materials, so recolouring one racer would
+    /// recolour every copy; each copy takes its own materials when it wakes.
+    /// </summary>
+    protected internal override void Awake()
+    {
+        if (ownsMaterials) return;
+        ownsMaterials = true;
+        var renderers = GetComponentsInChildren<Renderer>(includeInactive: true);
+        for (int slot = 0; slot < materials.Length; slot++)
+        {
+            var shared = materials[slot];
+            if (shared == null) continue;
+            var own = shared.Copy();
+            materials[slot] = own;
+            foreach (var renderer in renderers)
+                if (renderer.SharedMaterial == shared) renderer.SharedMaterial = own;
+        }
+    }
 
     public Transform? GetBone(HumanBone bone) => bones[(int)bone];
 

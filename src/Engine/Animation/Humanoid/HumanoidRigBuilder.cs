@@ -19,6 +19,7 @@ public static class HumanoidRigBuilder
         var root = new GameObject(name ?? build + " Humanoid");
         var rig = root.AddComponent<HumanoidRig>();
         rig.build = build;
+        rig.TakeMaterials();
         foreach (var slot in Enum.GetValues<HumanoidMaterialSlot>())
             rig.materials[(int)slot] = new Material(slot.ToString(), MaterialKind.Lit, look.Of(slot));
         Material M(HumanoidMaterialSlot slot) => rig.materials[(int)slot]!;
