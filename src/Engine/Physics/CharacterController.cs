@@ -1,0 +1,196 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Velkaro.Engine;
+
+/// <summary>
+/// A kinematic upright capsule moved only by <see cref="Move"/>: it slides along walls and floors,
+/// steps up ledges up to <see cref="StepOffset"/>, stays <see cref="SkinWidth"/> clear of what it
+/// touches and reports where it touched. It is not a rigid body; triggers see it, solid casts hit it
+/// (except casts that start inside it) and rigid bodies bounce off it. Writing the transform's
+/// position places the capsule there, enabled or not; disabled, <see cref="Move"/> does nothing.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private const int MaxIterations = 5;
+    private const float MinMove = 1e-5f;
+
+    private float radius = 0.5f;
+    private float height = 2f;
+    private float skinWidth = 0.08f;
+    private float stepOffset = 0.3f;
+    private float slopeLimit = 45f;
+
+    [NonSerialized] private CollisionFlags collisionFlags;
+    [NonSerialized] private Vector3 velocity;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; ShapeChanged(); } }
+    }
+
+    /// <summary>End-to-end height of the capsule (at least its diameter).</summary>
+    public float Height
+    {
+        get => height;
+        set { if (height != value) { height = value; ShapeChanged(); } }
+    }
+
+    public float SkinWidth
+    {
+        get => skinWidth;
+        set => skinWidth = MathF.Max(value, 0.0001f);
+    }
+
+    public float StepOffset
+    {
+        get => stepOffset;
+        set => stepOffset = MathF.Max(value, 0f);
+    }
+
+    /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
+    public float SlopeLimit
+    {
+        get => slopeLimit;
+        set => slopeLimit = Math.Clamp(value, 0f, 180f);
+    }
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags CollisionFlags => collisionFlags;
+
+    /// <summary>Touched ground during the last move.</summary>
+    public bool IsGrounded => (collisionFlags & CollisionFlags.Below) != 0;
+
+    /// <summary>The velocity of the last move (distance actually moved over the frame time).</summary>
+    public Vector3 Velocity => velocity;
+
+    internal override ColliderShapeKind Kind => ColliderShapeKind.Capsule;
+
+    internal override bool IsController => true;
+
+    internal CapsuleGeometry Geometry(Vector3 scale) => CapsuleGeometry.Scaled(radius, height, 1, scale);
+
+    internal override void CreateShapes(Vector3 scale, List<LocalShape> shapes)
+    {
+        var g = Geometry(scale);
+        shapes.Add(new LocalShape(new CapsuleShape(g.Radius, 2f * g.HalfLength), Vector3.Zero, Quaternion.Identity));
+    }
+
+    internal override Vector3 LocalSize(Vector3 scale)
+    {
+        var g = Geometry(scale);
+        return new Vector3(2f * g.Radius, g.Height, 2f * g.Radius);
+    }
+
+    internal override ColliderDebugShape Describe(Vector3 scale, Vector3 worldCenter, Quaternion worldRotation)
+    {
+        var g = Geometry(scale);
+        return new(ColliderShapeKind.Capsule, worldCenter, Quaternion.Identity, LocalSize(scale), g.Radius, g.Height, IsTrigger, this);
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> with collide-and-slide against solid colliders and returns
+    /// where it touched. Nothing happens while the controller is disabled or its object inactive.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        var p = Proxy;
+        if (p == null || !IsActiveAndEnabled) return CollisionFlags.None;
+        var world = p.World;
+        world.EnsureSynced();
+        if (p.ShapeDirty || p.Version != Transform.WorldVersion) world.SyncTransforms();
+
+        var t = Transform;
+        var start = t.Position;
+        var offset = PhysicsWorld.ControllerCenter(p) - start;
+        var g = Geometry(p.Scale);
+        var center = start + offset;
+        var flags = CollisionFlags.None;
+
+        center += world.Queries.Depenetration(p, center, g.Radius, g.HalfLength);
+        var remaining = motion;
+        bool stepped = false;
+        float walkable = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
+        for (int i = 0; i < MaxIterations; i++)
+        {
+            float distance = remaining.Length();
+            if (distance < MinMove) break;
+            var direction = remaining / distance;
+            if (!world.Queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit))
+            {
+                center += remaining;
+                break;
+            }
+            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
+            center += direction * travel;
+            remaining -= direction * travel;
+            var normal = hit.Normal;
+            float footY = center.Y - g.HalfLength - g.Radius;
+            if (normal.Y >= walkable)
+            {
+                flags |= CollisionFlags.Below;
+                remaining = Slide(remaining, normal);
+                continue;
+            }
+            if (normal.Y < -0.01f && hit.Point.Y > center.Y)
+            {
+                flags |= CollisionFlags.Above;
+                remaining = Slide(remaining, normal);
+                continue;
+            }
+            bool canStep = !stepped && stepOffset > 0f && hit.Point.Y - footY <= stepOffset + 1e-3f
+                && ((flags & CollisionFlags.Below) != 0 || IsGrounded);
+            if (canStep && TryStep(world, p, g, ref center, ref remaining, walkable))
+            {
+                stepped = true;
+                flags |= CollisionFlags.Below;
+                continue;
+            }
+            flags |= CollisionFlags.Sides;
+            var wall = new Vector3(normal.X, 0f, normal.Z);
+            remaining = wall.LengthSquared() > 1e-8f ? Slide(remaining, Vector3.Normalize(wall)) : Slide(remaining, normal);
+        }
+
+        t.Position = center - offset;
+        p.Body.Position = center.ToJ();
+        p.Version = t.WorldVersion;
+        p.Changed = true;
+        float dt = Time.DeltaTime;
+        velocity = dt > 0f ? (t.Position - start) / dt : Vector3.Zero;
+        collisionFlags = flags;
+        return flags;
+    }
+
+    /// <summary>Up by the step offset, across, and back down onto walkable ground; undone when there is none.</summary>
+    private bool TryStep(PhysicsWorld world, ColliderProxy p, CapsuleGeometry g, ref Vector3 center, ref Vector3 remaining, float walkable)
+    {
+        var across = new Vector3(remaining.X, 0f, remaining.Z);
+        float acrossLength = across.Length();
+        if (acrossLength < MinMove) return false;
+        var queries = world.Queries;
+        float up = stepOffset;
+        if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, Vector3.UnitY, stepOffset + skinWidth, out var ceiling))
+            up = MathF.Max(ceiling.Distance - skinWidth, 0f);
+        if (up <= 1e-4f) return false;
+        var raised = center + Vector3.UnitY * up;
+        var direction = across / acrossLength;
+        float forward = acrossLength;
+        if (queries.SweepCapsule(p, raised, g.Radius, g.HalfLength, direction, acrossLength + skinWidth, out var wall))
+            forward = Math.Clamp(wall.Distance - skinWidth, 0f, acrossLength);
+        if (forward <= 1e-4f) return false;
+        var moved = raised + direction * forward;
+        if (!queries.SweepCapsule(p, moved, g.Radius, g.HalfLength, -Vector3.UnitY, up + skinWidth, out var ground)
+            || ground.Normal.Y < walkable)
+            return false;
+        center = moved - Vector3.UnitY * Math.Clamp(ground.Distance - skinWidth, 0f, up);
+        remaining = new Vector3(0f, MathF.Min(remaining.Y, 0f), 0f) + direction * (acrossLength - forward);
+        return true;
+    }
+
+    private static Vector3 Slide(Vector3 remaining, Vector3 normal)
+    {
+        float into = Vector3.Dot(remaining, normal);
+        return into < 0f ? remaining - normal * into : remaining;
+    }
+}
