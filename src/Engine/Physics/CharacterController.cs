@@ -23,6 +23,8 @@ public sealed class CharacterController : Collider
 
     [NonSerialized] private CollisionFlags collisionFlags;
     [NonSerialized] private Vector3 velocity;
+    [NonSerialized] private int settledVersion = int.MinValue;
+    [NonSerialized] private ColliderProxy? settledProxy;
 
     public float Radius
     {
@@ -98,8 +100,9 @@ public sealed class CharacterController : Collider
         var p = Proxy;
         if (p == null || !IsActiveAndEnabled) return CollisionFlags.None;
         var world = p.World;
+        // Only a placement by code or a new shape can put the capsule inside something; its own moves keep the skin clear.
+        bool placed = p.ShapeDirty || Transform.WorldVersion != settledVersion || settledProxy != p;
         world.EnsureSynced();
-        if (p.ShapeDirty || p.Version != Transform.WorldVersion) world.SyncTransforms();
 
         var t = Transform;
         var start = t.Position;
@@ -108,7 +111,7 @@ public sealed class CharacterController : Collider
         var center = start + offset;
         var flags = CollisionFlags.None;
 
-        center += world.Queries.Depenetration(p, center, g.Radius, g.HalfLength);
+        if (placed) center += world.Queries.Depenetration(p, center, g.Radius, g.HalfLength);
         var remaining = motion;
         bool stepped = false;
         float walkable = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
@@ -156,6 +159,8 @@ public sealed class CharacterController : Collider
         p.Body.Position = center.ToJ();
         p.Version = t.WorldVersion;
         p.Changed = true;
+        settledVersion = t.WorldVersion;
+        settledProxy = p;
         float dt = Time.DeltaTime;
         velocity = dt > 0f ? (t.Position - start) / dt : Vector3.Zero;
         collisionFlags = flags;
