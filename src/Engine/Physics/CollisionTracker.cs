@@ -51,8 +51,8 @@ internal sealed class CollisionTracker
         {
             var (pair, notice) = notices[i];
             if (notice != PhysicsNotice.CollisionExit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
-            PhysicsNotices.Send(pair.A, notice, pair.B.Collider, pair.ForA);
-            PhysicsNotices.Send(pair.B, notice, pair.A.Collider, pair.ForB);
+            PhysicsNotices.Send(pair.A, notice, pair.ForA);
+            PhysicsNotices.Send(pair.B, notice, pair.ForB);
         }
         notices.Clear();
     }

@@ -120,8 +120,8 @@ internal sealed class TriggerTracker
         {
             var (pair, notice) = notices[i];
             if (notice != PhysicsNotice.TriggerExit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
-            PhysicsNotices.Send(pair.A, notice, pair.B.Collider, null);
-            PhysicsNotices.Send(pair.B, notice, pair.A.Collider, null);
+            PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
+            PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
         }
         notices.Clear();
     }
