@@ -5,7 +5,8 @@ namespace Velkaro.Bench;
 
 /// <summary>
 /// A static track of 600 boxes along 600 m, two capsules running and casting 40 rays each per
-/// frame, 100 triggers and 20 rigid bodies; mean time and allocated bytes per 1/60 s frame.
+/// frame, 100 triggers and 20 rigid bodies; mean time and allocated bytes per 1/60 s frame. A
+/// second run holds 700 pooled 2D balls in a box (the 2D prototype's pool) and reports its frame time.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -26,9 +27,55 @@ public sealed class PhysicsBench : IBenchmark
         meter.Begin();
         for (int i = 0; i < Frames; i++) engine.Tick(1f / 60f);
         var (us, bytes) = meter.End(Frames);
+        var (us2D, bytes2D) = RunPool(folder);
         Console.WriteLine($"frames={Frames} colliders=722 rays_per_frame=80");
+        Console.WriteLine(FormattableString.Invariant($"physics2d bodies={PoolSize} mean_us={us2D:F1} bytes_per_frame={bytes2D:F1} budget_us=16667"));
         Console.WriteLine(FormattableString.Invariant($"physics mean_us={us:F1} bytes_per_frame={bytes:F1}"));
         return 0;
+    }
+
+    private const int PoolSize = 700;
+
+    private static (double Us, double Bytes) RunPool(string folder)
+    {
+        using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
+        engine.Scenes.Catalog.Register("Pool", _ => BuildPool());
+        engine.Start("Pool");
+        for (int i = 0; i < WarmupFrames; i++) engine.Tick(1f / 60f);
+        var meter = new FrameMeter();
+        meter.Begin();
+        for (int i = 0; i < Frames; i++) engine.Tick(1f / 60f);
+        return meter.End(Frames);
+    }
+
+    private static void BuildPool()
+    {
+        Wall(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
+        Wall(new Vector2(-20.5f, 15f), new Vector2(1f, 30f));
+        Wall(new Vector2(20.5f, 15f), new Vector2(1f, 30f));
+        var pool = new List<GameObject>();
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var ball = new GameObject("Ball");
+            ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
+            ball.AddComponent<Rigidbody2D>();
+            ball.SetActive(false);
+            pool.Add(ball);
+        }
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var ball = pool[i];
+            ball.Transform.Position = new Vector3(-19f + i % 70 * 0.55f, 1f + i / 70 * 0.6f, 0f);
+            ball.SetActive(true);
+            ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(i % 3 - 1f, 0f);
+        }
+    }
+
+    private static void Wall(Vector2 center, Vector2 size)
+    {
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(center, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = size;
     }
 
     private static void BuildTrack()
