@@ -10,7 +10,7 @@ namespace Velkaro.Bench;
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
-    private const int WarmupFrames = 300;
+    private const int WarmupFrames = 1500;
     private const int Frames = 2000;
 
     public string Name => "physics";

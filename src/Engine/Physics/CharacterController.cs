@@ -158,7 +158,7 @@ public sealed class CharacterController : Collider
         t.Position = center - offset;
         p.Body.Position = center.ToJ();
         p.Version = t.WorldVersion;
-        p.Changed = true;
+        p.MarkChanged();
         settledVersion = t.WorldVersion;
         settledProxy = p;
         float dt = Time.DeltaTime;

@@ -15,7 +15,13 @@ internal sealed class ColliderProxy
         World = world;
         Rigidbody = rigidbody;
         Body = body;
+        Transform = collider.Transform;
+        IsMesh = collider is MeshCollider;
     }
+
+    public Transform Transform { get; }
+
+    public bool IsMesh { get; }
 
     /// <summary>Registration order: ties in query results are broken by it, so results are deterministic.</summary>
     public int Id { get; }
@@ -47,7 +53,17 @@ internal sealed class ColliderProxy
     public bool ShapeDirty { get; private set; } = true;
 
     /// <summary>Moved, rebuilt or new since the last trigger pass.</summary>
-    public bool Changed { get; set; } = true;
+    public bool Changed { get; private set; }
+
+    /// <summary>Queues this collider for the next trigger pass.</summary>
+    public void MarkChanged()
+    {
+        if (Changed) return;
+        Changed = true;
+        World.Changed.Add(this);
+    }
+
+    public void ClearChanged() => Changed = false;
 
     /// <summary>Moves at run time, so queries check it for moves between physics steps.</summary>
     public bool Mobile { get; set; }
@@ -70,5 +86,5 @@ internal sealed class ColliderProxy
     }
 
     /// <summary>True when this proxy's object is the given object or below it.</summary>
-    public bool IsUnder(GameObject? excluded) => excluded != null && Collider.Transform.IsChildOf(excluded.Transform);
+    public bool IsUnder(GameObject? excluded) => excluded != null && Transform.IsChildOf(excluded.Transform);
 }

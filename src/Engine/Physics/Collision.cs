@@ -12,17 +12,15 @@ public sealed class Collision
 
     private readonly ContactPoint[] contacts = new ContactPoint[MaxContacts];
 
-    internal Collision(Collider self, Collider other)
+    internal Collision()
     {
-        ThisCollider = self;
-        Collider = other;
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The collider of the object receiving the notice.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -42,6 +40,14 @@ public sealed class Collision
     {
         if (index < 0 || index >= ContactCount) throw new ArgumentOutOfRangeException(nameof(index));
         return contacts[index];
+    }
+
+    internal void Reset(Collider self, Collider other)
+    {
+        ThisCollider = self;
+        Collider = other;
+        ContactCount = 0;
+        RelativeVelocity = default;
     }
 
     internal void ClearContacts() => ContactCount = 0;

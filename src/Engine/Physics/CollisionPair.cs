@@ -3,24 +3,27 @@ namespace Velkaro.Engine;
 /// <summary>Two colliders in contact, at least one on a rigid body, with the notice data for each side.</summary>
 internal sealed class CollisionPair
 {
-    public CollisionPair(ColliderProxy a, ColliderProxy b)
-    {
-        A = a;
-        B = b;
-        ForA = new Collision(a.Collider, b.Collider);
-        ForB = new Collision(b.Collider, a.Collider);
-    }
+    public ColliderProxy A { get; private set; } = null!;
 
-    public ColliderProxy A { get; }
-
-    public ColliderProxy B { get; }
+    public ColliderProxy B { get; private set; } = null!;
 
     /// <summary>What A's behaviours receive (the other collider is B).</summary>
-    public Collision ForA { get; }
+    public Collision ForA { get; } = new();
 
-    public Collision ForB { get; }
+    public Collision ForB { get; } = new();
 
-    public bool IsNew { get; set; } = true;
+    public bool IsNew { get; set; }
 
     public int SeenStep { get; set; } = -1;
+
+    /// <summary>Readies a (possibly reused) pair for two colliders, the lower id first.</summary>
+    public CollisionPair Reset(ColliderProxy a, ColliderProxy b)
+    {
+        (A, B) = a.Id < b.Id ? (a, b) : (b, a);
+        ForA.Reset(A.Collider, B.Collider);
+        ForB.Reset(B.Collider, A.Collider);
+        IsNew = true;
+        SeenStep = -1;
+        return this;
+    }
 }

@@ -12,6 +12,7 @@ internal sealed class CollisionTracker
     private readonly List<CollisionPair> survivors = new();
     private readonly List<(CollisionPair Pair, PhysicsNotice Notice)> notices = new();
     private readonly List<CollisionPair> removedExits = new();
+    private readonly Stack<CollisionPair> spare = new();
     private int step;
 
     public CollisionTracker(PhysicsWorld world) => this.world = world;
@@ -54,6 +55,10 @@ internal sealed class CollisionTracker
             PhysicsNotices.Send(pair.A, notice, pair.ForA);
             PhysicsNotices.Send(pair.B, notice, pair.ForB);
         }
+        for (int i = 0; i < notices.Count; i++)
+        {
+            if (notices[i].Notice == PhysicsNotice.CollisionExit) spare.Push(notices[i].Pair);
+        }
         notices.Clear();
     }
 
@@ -66,6 +71,7 @@ internal sealed class CollisionTracker
             order.RemoveAt(i);
             pairs.Remove(TriggerPair.Key(pair.A, pair.B));
             if (!pair.IsNew) removedExits.Add(pair);
+            else spare.Push(pair);
         }
     }
 
@@ -81,7 +87,7 @@ internal sealed class CollisionTracker
         long key = TriggerPair.Key(first, second);
         if (!pairs.TryGetValue(key, out var pair))
         {
-            pair = first.Id < second.Id ? new CollisionPair(first, second) : new CollisionPair(second, first);
+            pair = (spare.Count > 0 ? spare.Pop() : new CollisionPair()).Reset(first, second);
             pairs.Add(key, pair);
             order.Add(pair);
         }

@@ -13,10 +13,6 @@ namespace Velkaro.Engine;
 internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld world;
-    private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPost rayPost;
-    private readonly DynamicTree.SweepCastFilterPre sweepPre;
-    private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RaycastHit> hits = new();
     private readonly List<int> hitIds = new();
@@ -31,10 +27,6 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = Accept;
-        rayPost = static r => r.Lambda > 0f;
-        sweepPre = Accept;
-        sweepPost = static r => r.Lambda > 0f;
     }
 
     private void Begin(int layerMask, QueryTriggerInteraction triggers, GameObject? exclude, ColliderProxy? skip = null)
@@ -66,17 +58,26 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Direction(direction, out var dir) || !(maxDistance > 0f)) return false;
         Begin(layerMask, triggers, exclude);
-        bool found = world.Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayPre, rayPost,
-            out var proxy, out var normal, out float lambda);
-        excluded = null;
-        if (!found) return false;
-        hit = new RaycastHit
+        float limit = Limit(maxDistance);
+        GatherAlongRay(origin, dir, limit);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        ColliderProxy? best = null;
+        float bestLambda = float.MaxValue;
+        var bestNormal = JVector.Zero;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            Point = origin + dir * lambda,
-            Normal = normal.ToV(),
-            Distance = lambda,
-            Collider = world.ProxyOf(proxy)!.Collider,
-        };
+            if (candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out float lambda) || !(lambda > 0f) || lambda > limit) continue;
+            var p = world.ProxyOf(shape)!;
+            if (lambda > bestLambda || (lambda == bestLambda && p.Id > best!.Id)) continue;
+            best = p;
+            bestLambda = lambda;
+            bestNormal = normal;
+        }
+        excluded = null;
+        if (best == null) return false;
+        hit = new RaycastHit { Point = origin + dir * bestLambda, Normal = bestNormal.ToV(), Distance = bestLambda, Collider = best.Collider };
         return true;
     }
 
@@ -91,18 +92,7 @@ internal sealed class PhysicsQueries
         var o = origin.ToJ();
         var d = dir.ToJ();
         float limit = Limit(maxDistance);
-        candidates.Clear();
-        var sink = new ProxySink(candidates);
-        if (limit < 1e6f)
-        {
-            var end = origin + dir * limit;
-            var box = new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ());
-            world.Jitter.DynamicTree.Query(ref sink, in box);
-        }
-        else
-        {
-            world.Jitter.DynamicTree.Query(ref sink, in o, in d);
-        }
+        GatherAlongRay(origin, dir, limit);
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
@@ -136,38 +126,68 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Direction(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f)) return false;
         Begin(layerMask, triggers, exclude);
-        var o = origin.ToJ();
-        var d = dir.ToJ();
-        bool found = world.Jitter.DynamicTree.SweepCastSphere(radius, in o, in d, Limit(maxDistance), sweepPre, sweepPost,
-            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        bool found = Sweep(ref sphere, origin, new Vector3(radius), dir, Limit(maxDistance), null, out hit);
         excluded = null;
-        if (!found) return false;
-        hit = new RaycastHit
-        {
-            Point = pointB.ToV(),
-            Normal = -normal.ToV(),
-            Distance = lambda,
-            Collider = world.ProxyOf(proxy)!.Collider,
-        };
-        return true;
+        return found;
     }
 
     /// <summary>The first solid collider a capsule meets along a path; the normal points back toward the capsule.</summary>
     public bool SweepCapsule(ColliderProxy mover, Vector3 center, float radius, float halfLength, Vector3 direction, float distance,
         out RaycastHit hit)
     {
-        hit = default;
         Begin(~0, QueryTriggerInteraction.Ignore, null, mover);
-        var position = center.ToJ();
-        var d = direction.ToJ();
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        return Sweep(ref capsule, center, new Vector3(radius, radius + halfLength, radius), direction, distance, mover, out hit);
+    }
+
+    private bool Sweep<T>(ref T support, Vector3 start, Vector3 extent, Vector3 dir, float limit, ColliderProxy? mover, out RaycastHit hit)
+        where T : struct, ISupportMappable
+    {
+        hit = default;
+        var end = start + dir * MathF.Min(limit, 1e6f);
+        Gather(Vector3.Min(start, end) - extent, Vector3.Max(start, end) + extent);
         var orientation = JQuaternion.Identity;
-        bool found = world.Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in position, in d, distance,
-            sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
-        if (!found) return false;
-        var other = world.ProxyOf(proxy)!;
-        if (!world.Layers.Collide(mover.Layer, other.Layer)) return false;
-        hit = new RaycastHit { Point = pointB.ToV(), Normal = -normal.ToV(), Distance = lambda, Collider = other.Collider };
-        return true;
+        var position = start.ToJ();
+        var sweep = dir.ToJ();
+        ColliderProxy? best = null;
+        float bestLambda = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
+            var p = world.ProxyOf(shape)!;
+            if (mover != null && !world.Layers.Collide(mover.Layer, p.Layer)) continue;
+            if (!shape.Sweep(in support, in orientation, in position, in sweep, out _, out var pointB, out var normal, out float lambda)) continue;
+            if (!(lambda > 0f) || lambda > limit) continue;
+            if (lambda > bestLambda || (lambda == bestLambda && p.Id > best!.Id)) continue;
+            best = p;
+            bestLambda = lambda;
+            hit = new RaycastHit { Point = pointB.ToV(), Normal = -normal.ToV(), Distance = lambda, Collider = p.Collider };
+        }
+        return best != null;
+    }
+
+    private void GatherAlongRay(Vector3 origin, Vector3 dir, float limit)
+    {
+        if (limit < 1e6f)
+        {
+            var end = origin + dir * limit;
+            Gather(Vector3.Min(origin, end), Vector3.Max(origin, end));
+            return;
+        }
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        world.Jitter.DynamicTree.Query(ref sink, in o, in d);
+    }
+
+    private void Gather(Vector3 min, Vector3 max)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        world.Jitter.DynamicTree.Query(ref sink, in box);
     }
 
     /// <summary>The push that takes a capsule out of the solid colliders it overlaps (zero when free).</summary>
@@ -175,10 +195,7 @@ internal sealed class PhysicsQueries
     {
         Begin(~0, QueryTriggerInteraction.Ignore, null, mover);
         var extent = new Vector3(radius, radius + halfLength, radius);
-        var box = new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ());
-        candidates.Clear();
-        var sink = new ProxySink(candidates);
-        world.Jitter.DynamicTree.Query(ref sink, in box);
+        Gather(center - extent, center + extent);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var orientation = JQuaternion.Identity;
         var position = center.ToJ();
@@ -223,10 +240,7 @@ internal sealed class PhysicsQueries
         overlaps.Clear();
         overlapKeys.Clear();
         Begin(layerMask, triggers, exclude);
-        var box = new JBoundingBox(min.ToJ(), max.ToJ());
-        candidates.Clear();
-        var sink = new ProxySink(candidates);
-        world.Jitter.DynamicTree.Query(ref sink, in box);
+        Gather(min, max);
         var orientation = rotation.ToJ();
         var position = center.ToJ();
         for (int i = 0; i < candidates.Count; i++)

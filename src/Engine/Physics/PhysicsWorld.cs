@@ -64,6 +64,9 @@ public sealed class PhysicsWorld : EngineModule
 
     internal List<ColliderProxy> Proxies => proxies;
 
+    /// <summary>Colliders moved, rebuilt or added since the last trigger pass.</summary>
+    internal List<ColliderProxy> Changed { get; } = new();
+
     internal List<Rigidbody> Rigidbodies => rigidbodies;
 
     internal ColliderProxy? ProxyOf(object? shape)
@@ -118,8 +121,8 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>Brings one collider in line with its transform and settings; true when something changed.</summary>
     internal bool Refresh(ColliderProxy p)
     {
-        var t = p.Collider.Transform;
-        bool meshChanged = MeshChanged(p);
+        var t = p.Transform;
+        bool meshChanged = p.IsMesh && MeshChanged(p);
         if (!p.ShapeDirty && t.WorldVersion == p.Version && !meshChanged) return false;
         if (p.ShapeDirty || meshChanged || JitterMath.Abs(t.LossyScale) != p.Scale || !RelativePoseUnchanged(p)) Rebuild(p);
         else Place(p);
@@ -218,7 +221,7 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>Places a proxy's body at its transform (own bodies only) after a move by code.</summary>
     internal void Place(ColliderProxy p)
     {
-        var t = p.Collider.Transform;
+        var t = p.Transform;
         if (p.OwnsBody)
         {
             if (p.Collider.IsController)
@@ -232,12 +235,12 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
         p.Version = t.WorldVersion;
-        p.Changed = true;
+        p.MarkChanged();
     }
 
     internal static Vector3 ControllerCenter(ColliderProxy p)
     {
-        var t = p.Collider.Transform;
+        var t = p.Transform;
         return t.Position + Vector3.Transform(p.Collider.Center * p.Scale, t.Rotation);
     }
 
@@ -254,7 +257,7 @@ public sealed class PhysicsWorld : EngineModule
 
     private static void RelativePose(ColliderProxy p, out Vector3 position, out Quaternion rotation)
     {
-        var t = p.Collider.Transform;
+        var t = p.Transform;
         var bodyTransform = p.Rigidbody!.Transform;
         var inverse = Quaternion.Inverse(bodyTransform.Rotation);
         rotation = Quaternion.Normalize(inverse * t.Rotation);

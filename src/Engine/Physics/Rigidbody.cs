@@ -267,8 +267,8 @@ public sealed class Rigidbody : Behaviour
         var list = Proxies;
         for (int i = 0; i < list.Count; i++)
         {
-            list[i].Version = list[i].Collider.Transform.WorldVersion;
-            list[i].Changed = true;
+            list[i].Version = list[i].Transform.WorldVersion;
+            list[i].MarkChanged();
         }
     }
 

@@ -3,20 +3,23 @@ namespace Velkaro.Engine;
 /// <summary>A trigger and another collider that overlap; A has the lower registration id.</summary>
 internal sealed class TriggerPair
 {
-    public TriggerPair(ColliderProxy a, ColliderProxy b)
-    {
-        A = a;
-        B = b;
-    }
+    public ColliderProxy A { get; private set; } = null!;
 
-    public ColliderProxy A { get; }
+    public ColliderProxy B { get; private set; } = null!;
 
-    public ColliderProxy B { get; }
-
-    public bool IsNew { get; set; } = true;
+    public bool IsNew { get; set; }
 
     /// <summary>Confirmed overlapping in the current pass.</summary>
     public bool Touching { get; set; }
+
+    /// <summary>Readies a (possibly reused) pair for two colliders, the lower id first.</summary>
+    public TriggerPair Reset(ColliderProxy a, ColliderProxy b)
+    {
+        (A, B) = a.Id < b.Id ? (a, b) : (b, a);
+        IsNew = true;
+        Touching = false;
+        return this;
+    }
 
     public static long Key(ColliderProxy a, ColliderProxy b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

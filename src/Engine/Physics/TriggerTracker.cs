@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<(TriggerPair Pair, PhysicsNotice Notice)> notices = new();
     private readonly List<TriggerPair> removedExits = new();
+    private readonly Stack<TriggerPair> spare = new();
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
@@ -24,18 +25,19 @@ internal sealed class TriggerTracker
 
     public void Step()
     {
-        var proxies = world.Proxies;
+        var changed = world.Changed;
         for (int i = 0; i < order.Count; i++)
         {
             var pair = order[i];
             pair.Touching = !pair.A.Changed && !pair.B.Changed;
         }
-        for (int i = 0; i < proxies.Count; i++)
+        for (int i = 0; i < changed.Count; i++)
         {
-            var p = proxies[i];
-            if (p.Changed) TestAgainstWorld(p);
+            var p = changed[i];
+            if (p.Collider.Proxy == p) TestAgainstWorld(p);
         }
-        for (int i = 0; i < proxies.Count; i++) proxies[i].Changed = false;
+        for (int i = 0; i < changed.Count; i++) changed[i].ClearChanged();
+        changed.Clear();
 
         notices.Clear();
         for (int i = 0; i < removedExits.Count; i++) notices.Add((removedExits[i], PhysicsNotice.TriggerExit));
@@ -69,6 +71,7 @@ internal sealed class TriggerTracker
             order.RemoveAt(i);
             pairs.Remove(TriggerPair.Key(pair.A, pair.B));
             if (!pair.IsNew) removedExits.Add(pair);
+            else spare.Push(pair);
         }
     }
 
@@ -96,7 +99,7 @@ internal sealed class TriggerTracker
                 if (!Overlaps(shape, other)) continue;
                 if (pair == null)
                 {
-                    pair = p.Id < q.Id ? new TriggerPair(p, q) : new TriggerPair(q, p);
+                    pair = (spare.Count > 0 ? spare.Pop() : new TriggerPair()).Reset(p, q);
                     pairs.Add(key, pair);
                     order.Add(pair);
                 }
@@ -122,6 +125,10 @@ internal sealed class TriggerTracker
             if (notice != PhysicsNotice.TriggerExit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
             PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
             PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
+        }
+        for (int i = 0; i < notices.Count; i++)
+        {
+            if (notices[i].Notice == PhysicsNotice.TriggerExit) spare.Push(notices[i].Pair);
         }
         notices.Clear();
     }
