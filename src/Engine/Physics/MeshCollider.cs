@@ -6,7 +6,8 @@ namespace Velkaro.Engine;
 
 /// <summary>
 /// A static triangle-mesh collider (track pieces, terrain). It never moves with a rigid body; rays
-/// hit the front faces of its triangles. Changing the mesh's vertices rebuilds it.
+/// hit the front faces of its triangles, wound clockwise seen from the front as the engine's meshes
+/// are. Changing the mesh rebuilds it.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -37,9 +38,10 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < source.Length; i++) vertices[i] = ((source[i] + Center) * scale).ToJ();
         var indices = mesh.Indices;
         var triangles = new JTriangle[indices.Length / 3];
+        // The simulation's front faces wind the other way round.
         for (int i = 0; i < triangles.Length; i++)
         {
-            triangles[i] = new JTriangle(vertices[indices[3 * i]], vertices[indices[3 * i + 1]], vertices[indices[3 * i + 2]]);
+            triangles[i] = new JTriangle(vertices[indices[3 * i]], vertices[indices[3 * i + 2]], vertices[indices[3 * i + 1]]);
         }
         var triangleMesh = new TriangleMesh(triangles, true);
         foreach (var shape in TriangleShape.CreateAllShapes(triangleMesh))

@@ -30,7 +30,7 @@ public sealed class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
-        jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        jitter.Gravity = JVector.Zero;
         jitter.NarrowPhaseFilter = new ContactFilter(this);
         Layers = new PhysicsLayers();
         Queries = new PhysicsQueries(this);
@@ -45,11 +45,8 @@ public sealed class PhysicsWorld : EngineModule
 
     public PhysicsLayers Layers { get; }
 
-    public Vector3 Gravity
-    {
-        get => jitter.Gravity.ToV();
-        set => jitter.Gravity = value.ToJ();
-    }
+    /// <summary>Global gravity, applied to rigid bodies that use gravity before each step (default 9.81 m/s² down).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (default false).</summary>
     public bool QueriesHitTriggers { get; set; }
@@ -132,7 +129,8 @@ public sealed class PhysicsWorld : EngineModule
     protected internal override void FixedStep(float dt)
     {
         SyncTransforms();
-        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep(dt);
+        var gravity = Gravity;
+        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep(dt, gravity);
         jitter.Step(dt, false);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].AfterStep();
         Triggers.Step();

@@ -64,7 +64,7 @@ public sealed class Rigidbody : Behaviour
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (body != null) body.AffectedByGravity = value; }
+        set => useGravity = value;
     }
 
     /// <summary>A kinematic body is moved only by code; it pushes others but nothing pushes it.</summary>
@@ -206,7 +206,8 @@ public sealed class Rigidbody : Behaviour
         body.Tag = this;
         body.Position = Transform.Position.ToJ();
         body.Orientation = Transform.Rotation.ToJ();
-        body.AffectedByGravity = useGravity;
+        // Gravity is added with the other accelerations before each step, so a launch follows the usual ballistic path.
+        body.AffectedByGravity = false;
         body.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
         syncedVersion = Transform.WorldVersion;
         ApplyMotionType();
@@ -237,7 +238,7 @@ public sealed class Rigidbody : Behaviour
         MarkProxiesMoved();
     }
 
-    internal void BeforeStep(float dt)
+    internal void BeforeStep(float dt, Vector3 gravity)
     {
         if (body == null) return;
         if (hasPendingMove)
@@ -250,6 +251,15 @@ public sealed class Rigidbody : Behaviour
         {
             if (!isKinematic) ChangeVelocity(pendingAcceleration * dt);
             pendingAcceleration = Vector3.Zero;
+        }
+        if (useGravity && !isKinematic && body.IsActive)
+        {
+            var g = gravity * dt;
+            if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) g.X = 0f;
+            if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) g.Y = 0f;
+            if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) g.Z = 0f;
+            ref var data = ref body.Data;
+            data.Velocity += g.ToJ();
         }
     }
 
