@@ -93,7 +93,10 @@ public sealed class CharacterController : Collider
 
     /// <summary>
     /// Moves by <paramref name="motion"/> with collide-and-slide against solid colliders and returns
-    /// where it touched. Nothing happens while the controller is disabled or its object inactive.
+    /// where it touched. The move runs in three passes: up (by the upward motion, plus the step
+    /// offset when grounded), across (sliding along walls and up walkable slopes) and down (by the
+    /// downward motion plus what was lifted), so small steps are climbed and the capsule lands
+    /// <see cref="SkinWidth"/> above the ground. Nothing happens while disabled or inactive.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -109,54 +112,15 @@ public sealed class CharacterController : Collider
         var offset = PhysicsWorld.ControllerCenter(p) - start;
         var g = Geometry(p.Scale);
         var center = start + offset;
-        var flags = CollisionFlags.None;
-
         if (placed) center += world.Queries.Depenetration(p, center, g.Radius, g.HalfLength);
-        var remaining = motion;
-        bool stepped = false;
-        float walkable = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
-        for (int i = 0; i < MaxIterations; i++)
-        {
-            float distance = remaining.Length();
-            if (distance < MinMove) break;
-            var direction = remaining / distance;
-            if (!world.Queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit))
-            {
-                center += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
-            center += direction * travel;
-            remaining -= direction * travel;
-            var normal = hit.Normal;
-            float footY = center.Y - g.HalfLength - g.Radius;
-            if (normal.Y >= walkable)
-            {
-                flags |= CollisionFlags.Below;
-                remaining = Slide(remaining, normal);
-                continue;
-            }
-            if (normal.Y < -0.01f && hit.Point.Y > center.Y)
-            {
-                flags |= CollisionFlags.Above;
-                remaining = Slide(remaining, normal);
-                continue;
-            }
-            bool canStep = !stepped && stepOffset > 0f && hit.Point.Y - footY <= stepOffset + 1e-3f
-                && ((flags & CollisionFlags.Below) != 0 || IsGrounded);
-            if (canStep && TryStep(world, p, g, ref center, ref remaining, walkable))
-            {
-                stepped = true;
-                flags |= CollisionFlags.Below;
-                continue;
-            }
-            flags |= CollisionFlags.Sides;
-            var wall = new Vector3(normal.X, 0f, normal.Z);
-            remaining = wall.LengthSquared() > 1e-8f ? Slide(remaining, Vector3.Normalize(wall)) : Slide(remaining, normal);
-        }
 
-        t.Position = center - offset;
-        p.Body.Position = center.ToJ();
+        float walkable = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
+        float lift = IsGrounded ? stepOffset : 0f;
+        var moved = Pass(p, g, center, motion, lift, walkable, out var flags, out bool steepLanding);
+        if (steepLanding && lift > 0f) moved = Pass(p, g, center, motion, 0f, walkable, out flags, out _);
+
+        t.Position = moved - offset;
+        p.Body.Position = moved.ToJ();
         p.Version = t.WorldVersion;
         p.MarkChanged();
         settledVersion = t.WorldVersion;
@@ -167,30 +131,79 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    /// <summary>Up by the step offset, across, and back down onto walkable ground; undone when there is none.</summary>
-    private bool TryStep(PhysicsWorld world, ColliderProxy p, CapsuleGeometry g, ref Vector3 center, ref Vector3 remaining, float walkable)
+    private Vector3 Pass(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 motion, float lift, float walkable,
+        out CollisionFlags flags, out bool steepLanding)
     {
-        var across = new Vector3(remaining.X, 0f, remaining.Z);
-        float acrossLength = across.Length();
-        if (acrossLength < MinMove) return false;
-        var queries = world.Queries;
-        float up = stepOffset;
-        if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, Vector3.UnitY, stepOffset + skinWidth, out var ceiling))
-            up = MathF.Max(ceiling.Distance - skinWidth, 0f);
-        if (up <= 1e-4f) return false;
-        var raised = center + Vector3.UnitY * up;
-        var direction = across / acrossLength;
-        float forward = acrossLength;
-        if (queries.SweepCapsule(p, raised, g.Radius, g.HalfLength, direction, acrossLength + skinWidth, out var wall))
-            forward = Math.Clamp(wall.Distance - skinWidth, 0f, acrossLength);
-        if (forward <= 1e-4f) return false;
-        var moved = raised + direction * forward;
-        if (!queries.SweepCapsule(p, moved, g.Radius, g.HalfLength, -Vector3.UnitY, up + skinWidth, out var ground)
-            || ground.Normal.Y < walkable)
-            return false;
-        center = moved - Vector3.UnitY * Math.Clamp(ground.Distance - skinWidth, 0f, up);
-        remaining = new Vector3(0f, MathF.Min(remaining.Y, 0f), 0f) + direction * (acrossLength - forward);
-        return true;
+        var queries = p.World.Queries;
+        flags = CollisionFlags.None;
+        steepLanding = false;
+
+        float upMotion = MathF.Max(motion.Y, 0f);
+        float up = upMotion + lift;
+        float lifted = 0f;
+        if (up > MinMove)
+        {
+            lifted = up;
+            if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, Vector3.UnitY, up + skinWidth, out var ceiling))
+            {
+                lifted = Math.Clamp(ceiling.Distance - skinWidth, 0f, up);
+                if (lifted < upMotion) flags |= CollisionFlags.Above;
+            }
+            center.Y += lifted;
+        }
+
+        center = Across(p, g, center, new Vector3(motion.X, 0f, motion.Z), walkable, ref flags);
+
+        float down = MathF.Max(-motion.Y, 0f) + MathF.Max(lifted - upMotion, 0f);
+        if (down > MinMove)
+        {
+            if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, -Vector3.UnitY, down + skinWidth, out var ground))
+            {
+                center.Y -= Math.Clamp(ground.Distance - skinWidth, 0f, down);
+                if (ground.Normal.Y >= walkable) flags |= CollisionFlags.Below;
+                else
+                {
+                    flags |= CollisionFlags.Sides;
+                    steepLanding = true;
+                }
+            }
+            else
+            {
+                center.Y -= down;
+            }
+        }
+        return center;
+    }
+
+    /// <summary>The horizontal pass: slides along walls and steep slopes, climbs along walkable ones.</summary>
+    private Vector3 Across(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 remaining, float walkable, ref CollisionFlags flags)
+    {
+        var queries = p.World.Queries;
+        for (int i = 0; i < MaxIterations; i++)
+        {
+            float distance = remaining.Length();
+            if (distance < MinMove) break;
+            var direction = remaining / distance;
+            if (!queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit))
+            {
+                center += remaining;
+                break;
+            }
+            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
+            center += direction * travel;
+            remaining -= direction * travel;
+            var normal = hit.Normal;
+            if (normal.Y >= walkable)
+            {
+                remaining = Slide(remaining, normal);
+                continue;
+            }
+            flags |= hit.Point.Y > center.Y + g.HalfLength && normal.Y < -0.01f ? CollisionFlags.Above : CollisionFlags.Sides;
+            var wall = new Vector3(normal.X, 0f, normal.Z);
+            remaining = wall.LengthSquared() > 1e-8f ? Slide(remaining, Vector3.Normalize(wall)) : Slide(remaining, normal);
+            if (remaining.Y > 0f) remaining.Y = 0f;
+        }
+        return center;
     }
 
     private static Vector3 Slide(Vector3 remaining, Vector3 normal)

@@ -94,4 +94,33 @@ public class CharacterControllerTests
         cc.Move(Vector3.Zero);
         Assert.InRange(cc.Bounds.Min.Y, 0f, 0.05f);
     }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void Slopes_up_to_the_slope_limit_are_walked_up_and_steeper_ones_act_as_walls(float degrees, bool climbs)
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        var ramp = PhysicsFixture.Box("Ramp", new Vector3(0f, 0f, 6f), new Vector3(4f, 0.2f, 8f));
+        ramp.Transform.Rotation = Quat.Euler(new Vector3(-degrees, 0f, 0f));
+        ramp.Transform.Position = new Vector3(0f, 4f * MathF.Sin(degrees * MathF.PI / 180f) - 0.1f, 2f + 4f * MathF.Cos(degrees * MathF.PI / 180f));
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, 0f));
+        f.Frames(1);
+        for (int i = 0; i < 90; i++) cc.Move(new Vector3(0f, -8f, 5f) * Dt);
+        Assert.True(climbs == cc.Transform.Position.Y > 1f, $"{cc.Transform.Position} {ramp.Bounds} {cc.CollisionFlags}");
+    }
+
+    [Fact]
+    public void Sliding_along_a_wall_keeps_the_motion_along_it()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Wall", new Vector3(1.5f, 1f, 5f), new Vector3(1f, 2f, 20f));
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, 0f));
+        f.Frames(1);
+        for (int i = 0; i < 60; i++) cc.Move(new Vector3(3f, -8f, 5f) * Dt);
+        Assert.InRange(cc.Transform.Position.X, 1f - 0.3f - 0.05f, 1f - 0.3f);
+        Assert.True(cc.Transform.Position.Z > 4.5f);
+    }
 }
