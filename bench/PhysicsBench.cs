@@ -19,15 +19,8 @@ public sealed class PhysicsBench : IBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-bench-physics");
         Directory.CreateDirectory(folder);
-        using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-        engine.Scenes.Catalog.Register("Track", _ => BuildTrack());
-        engine.Start("Track");
-        for (int i = 0; i < WarmupFrames; i++) engine.Tick(1f / 60f);
-        var meter = new FrameMeter();
-        meter.Begin();
-        for (int i = 0; i < Frames; i++) engine.Tick(1f / 60f);
-        var (us, bytes) = meter.End(Frames);
-        var (us2D, bytes2D) = RunPool(folder);
+        var (us, bytes) = Measure(folder, BuildTrack);
+        var (us2D, bytes2D) = Measure(folder, BuildPool);
         Console.WriteLine($"frames={Frames} colliders=722 rays_per_frame=80");
         Console.WriteLine(FormattableString.Invariant($"physics2d bodies={PoolSize} mean_us={us2D:F1} bytes_per_frame={bytes2D:F1} budget_us=16667"));
         Console.WriteLine(FormattableString.Invariant($"physics mean_us={us:F1} bytes_per_frame={bytes:F1}"));
@@ -36,11 +29,12 @@ public sealed class PhysicsBench : IBenchmark
 
     private const int PoolSize = 700;
 
-    private static (double Us, double Bytes) RunPool(string folder)
+    /// <summary>Frames of a fresh engine running one scene, after a warm-up long enough for the JIT to settle.</summary>
+    private static (double Us, double Bytes) Measure(string folder, Action build)
     {
         using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-        engine.Scenes.Catalog.Register("Pool", _ => BuildPool());
-        engine.Start("Pool");
+        engine.Scenes.Catalog.Register("Bench", _ => build());
+        engine.Start("Bench");
         for (int i = 0; i < WarmupFrames; i++) engine.Tick(1f / 60f);
         var meter = new FrameMeter();
         meter.Begin();

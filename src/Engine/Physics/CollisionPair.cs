@@ -1,7 +1,7 @@
 namespace Velkaro.Engine;
 
 /// <summary>Two colliders in contact, at least one on a rigid body, with the notice data for each side.</summary>
-internal sealed class CollisionPair
+internal sealed class CollisionPair : ITrackedPair
 {
     public ColliderProxy A { get; private set; } = null!;
 
@@ -12,18 +12,23 @@ internal sealed class CollisionPair
 
     public Collision ForB { get; } = new();
 
+    public long Key { get; private set; }
+
     public bool IsNew { get; set; }
 
-    public int SeenStep { get; set; } = -1;
+    public bool Current { get; set; }
 
     /// <summary>Readies a (possibly reused) pair for two colliders, the lower id first.</summary>
     public CollisionPair Reset(ColliderProxy a, ColliderProxy b)
     {
         (A, B) = a.Id < b.Id ? (a, b) : (b, a);
+        Key = TriggerPair.KeyOf(a, b);
         ForA.Reset(A.Collider, B.Collider);
         ForB.Reset(B.Collider, A.Collider);
         IsNew = true;
-        SeenStep = -1;
+        Current = false;
         return this;
     }
+
+    public bool Involves(ColliderProxy p) => A == p || B == p;
 }

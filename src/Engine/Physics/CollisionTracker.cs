@@ -7,19 +7,14 @@ namespace Velkaro.Engine;
 internal sealed class CollisionTracker
 {
     private readonly PhysicsWorld world;
-    private readonly Dictionary<long, CollisionPair> pairs = new();
-    private readonly List<CollisionPair> order = new();
-    private readonly List<CollisionPair> survivors = new();
-    private readonly List<(CollisionPair Pair, PhysicsNotice Notice)> notices = new();
-    private readonly List<CollisionPair> removedExits = new();
-    private readonly Stack<CollisionPair> spare = new();
-    private int step;
+    private readonly PairTable<CollisionPair> table = new();
 
     public CollisionTracker(PhysicsWorld world) => this.world = world;
 
     public void Step()
     {
-        step++;
+        var order = table.Order;
+        for (int i = 0; i < order.Count; i++) order[i].Current = false;
         var bodies = world.Rigidbodies;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -28,52 +23,24 @@ internal sealed class CollisionTracker
             foreach (var arbiter in body.Contacts) Record(arbiter);
         }
 
-        notices.Clear();
-        for (int i = 0; i < removedExits.Count; i++) notices.Add((removedExits[i], PhysicsNotice.CollisionExit));
-        removedExits.Clear();
-        survivors.Clear();
-        for (int i = 0; i < order.Count; i++)
+        var changes = table.Advance();
+        for (int i = 0; i < changes.Count; i++)
         {
-            var pair = order[i];
-            if (pair.SeenStep != step)
+            var (pair, phase) = changes[i];
+            if (phase != PairPhase.Exit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
+            var notice = phase switch
             {
-                pairs.Remove(TriggerPair.Key(pair.A, pair.B));
-                notices.Add((pair, PhysicsNotice.CollisionExit));
-                continue;
-            }
-            survivors.Add(pair);
-            notices.Add((pair, pair.IsNew ? PhysicsNotice.CollisionEnter : PhysicsNotice.CollisionStay));
-            pair.IsNew = false;
-        }
-        order.Clear();
-        order.AddRange(survivors);
-
-        for (int i = 0; i < notices.Count; i++)
-        {
-            var (pair, notice) = notices[i];
-            if (notice != PhysicsNotice.CollisionExit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
+                PairPhase.Enter => PhysicsNotice.CollisionEnter,
+                PairPhase.Stay => PhysicsNotice.CollisionStay,
+                _ => PhysicsNotice.CollisionExit,
+            };
             PhysicsNotices.Send(pair.A, notice, pair.ForA);
             PhysicsNotices.Send(pair.B, notice, pair.ForB);
         }
-        for (int i = 0; i < notices.Count; i++)
-        {
-            if (notices[i].Notice == PhysicsNotice.CollisionExit) spare.Push(notices[i].Pair);
-        }
-        notices.Clear();
+        table.Recycle();
     }
 
-    public void Removed(ColliderProxy p)
-    {
-        for (int i = order.Count - 1; i >= 0; i--)
-        {
-            var pair = order[i];
-            if (pair.A != p && pair.B != p) continue;
-            order.RemoveAt(i);
-            pairs.Remove(TriggerPair.Key(pair.A, pair.B));
-            if (!pair.IsNew) removedExits.Add(pair);
-            else spare.Push(pair);
-        }
-    }
+    public void Removed(ColliderProxy p) => table.RemoveWhere(static (pair, q) => pair.Involves(q), p);
 
     private void Record(Arbiter arbiter)
     {
@@ -84,15 +51,10 @@ internal sealed class CollisionTracker
         var second = world.ProxyOfShapeId(data.Key.Key2);
         if (first == null || second == null) return;
         if (first.Body != arbiter.Body1) (first, second) = (second, first);
-        long key = TriggerPair.Key(first, second);
-        if (!pairs.TryGetValue(key, out var pair))
-        {
-            pair = (spare.Count > 0 ? spare.Pop() : new CollisionPair()).Reset(first, second);
-            pairs.Add(key, pair);
-            order.Add(pair);
-        }
-        if (pair.SeenStep == step) return;
-        pair.SeenStep = step;
+        long key = TriggerPair.KeyOf(first, second);
+        if (!table.TryGet(key, out var pair)) pair = table.Add(key).Reset(first, second);
+        if (pair.Current) return;
+        pair.Current = true;
         pair.ForA.ClearContacts();
         pair.ForB.ClearContacts();
 

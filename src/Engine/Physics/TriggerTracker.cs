@@ -11,69 +11,42 @@ namespace Velkaro.Engine;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
-    private readonly Dictionary<long, TriggerPair> pairs = new();
-    private readonly List<TriggerPair> order = new();
-    private readonly List<TriggerPair> survivors = new();
+    private readonly PairTable<TriggerPair> table = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<(TriggerPair Pair, PhysicsNotice Notice)> notices = new();
-    private readonly List<TriggerPair> removedExits = new();
-    private readonly Stack<TriggerPair> spare = new();
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
-    internal int PairCount => order.Count;
-
     public void Step()
     {
+        var order = table.Order;
+        for (int i = 0; i < order.Count; i++) order[i].Current = !order[i].A.Changed && !order[i].B.Changed;
         var changed = world.Changed;
-        for (int i = 0; i < order.Count; i++)
-        {
-            var pair = order[i];
-            pair.Touching = !pair.A.Changed && !pair.B.Changed;
-        }
         for (int i = 0; i < changed.Count; i++)
         {
-            var p = changed[i];
-            if (p.Collider.Proxy == p) TestAgainstWorld(p);
+            if (changed[i].Collider.Proxy == changed[i]) TestAgainstWorld(changed[i]);
         }
         for (int i = 0; i < changed.Count; i++) changed[i].ClearChanged();
         changed.Clear();
 
-        notices.Clear();
-        for (int i = 0; i < removedExits.Count; i++) notices.Add((removedExits[i], PhysicsNotice.TriggerExit));
-        removedExits.Clear();
-        survivors.Clear();
-        for (int i = 0; i < order.Count; i++)
+        var changes = table.Advance();
+        for (int i = 0; i < changes.Count; i++)
         {
-            var pair = order[i];
-            if (!pair.Touching)
+            var (pair, phase) = changes[i];
+            if (phase != PairPhase.Exit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
+            var notice = phase switch
             {
-                pairs.Remove(TriggerPair.Key(pair.A, pair.B));
-                notices.Add((pair, PhysicsNotice.TriggerExit));
-                continue;
-            }
-            survivors.Add(pair);
-            notices.Add((pair, pair.IsNew ? PhysicsNotice.TriggerEnter : PhysicsNotice.TriggerStay));
-            pair.IsNew = false;
+                PairPhase.Enter => PhysicsNotice.TriggerEnter,
+                PairPhase.Stay => PhysicsNotice.TriggerStay,
+                _ => PhysicsNotice.TriggerExit,
+            };
+            PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
+            PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
         }
-        order.Clear();
-        order.AddRange(survivors);
-        Dispatch();
+        table.Recycle();
     }
 
     /// <summary>A collider left the world: its pairs end, with exit notices at the next pass.</summary>
-    public void Removed(ColliderProxy p)
-    {
-        for (int i = order.Count - 1; i >= 0; i--)
-        {
-            var pair = order[i];
-            if (pair.A != p && pair.B != p) continue;
-            order.RemoveAt(i);
-            pairs.Remove(TriggerPair.Key(pair.A, pair.B));
-            if (!pair.IsNew) removedExits.Add(pair);
-            else spare.Push(pair);
-        }
-    }
+    public void Removed(ColliderProxy p) => table.RemoveWhere(static (pair, q) => pair.Involves(q), p);
 
     private void TestAgainstWorld(ColliderProxy p)
     {
@@ -93,17 +66,11 @@ internal sealed class TriggerTracker
                 if (q == null || q == p || q.Body == p.Body) continue;
                 if (!p.IsTrigger && !q.IsTrigger) continue;
                 if (!world.Layers.Collide(p.Layer, q.Layer)) continue;
-                long key = TriggerPair.Key(p, q);
-                pairs.TryGetValue(key, out var pair);
-                if (pair != null && pair.Touching) continue;
+                long key = TriggerPair.KeyOf(p, q);
+                table.TryGet(key, out var pair);
+                if (pair != null && pair.Current) continue;
                 if (!Overlaps(shape, other)) continue;
-                if (pair == null)
-                {
-                    pair = (spare.Count > 0 ? spare.Pop() : new TriggerPair()).Reset(p, q);
-                    pairs.Add(key, pair);
-                    order.Add(pair);
-                }
-                pair.Touching = true;
+                (pair ??= table.Add(key).Reset(p, q)).Current = true;
             }
         }
     }
@@ -115,21 +82,5 @@ internal sealed class TriggerTracker
         var pa = a.RigidBody.Position;
         var pb = b.RigidBody.Position;
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
-    }
-
-    private void Dispatch()
-    {
-        for (int i = 0; i < notices.Count; i++)
-        {
-            var (pair, notice) = notices[i];
-            if (notice != PhysicsNotice.TriggerExit && (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B)) continue;
-            PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
-            PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
-        }
-        for (int i = 0; i < notices.Count; i++)
-        {
-            if (notices[i].Notice == PhysicsNotice.TriggerExit) spare.Push(notices[i].Pair);
-        }
-        notices.Clear();
     }
 }

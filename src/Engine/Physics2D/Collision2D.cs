@@ -7,17 +7,15 @@ public sealed class Collision2D
 {
     private readonly ContactPoint2D[] contacts = new ContactPoint2D[2];
 
-    internal Collision2D(Collider2D self, Collider2D other)
+    internal Collision2D()
     {
-        OtherCollider = self;
-        Collider = other;
     }
 
     /// <summary>The other collider.</summary>
-    public Collider2D Collider { get; }
+    public Collider2D Collider { get; private set; } = null!;
 
     /// <summary>The collider of the object receiving the notice.</summary>
-    public Collider2D OtherCollider { get; }
+    public Collider2D OtherCollider { get; private set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -35,6 +33,14 @@ public sealed class Collision2D
     {
         if (index < 0 || index >= ContactCount) throw new ArgumentOutOfRangeException(nameof(index));
         return contacts[index];
+    }
+
+    internal void Reset(Collider2D self, Collider2D other)
+    {
+        OtherCollider = self;
+        Collider = other;
+        ContactCount = 0;
+        RelativeVelocity = default;
     }
 
     internal void SetContacts(int count, Vector2 first, Vector2 second, Vector2 normal)

@@ -1,30 +1,38 @@
 namespace Velkaro.Engine;
 
 /// <summary>Two 2D colliders in contact; A has the lower registration id.</summary>
-internal sealed class ContactPair2D
+internal sealed class ContactPair2D : ITrackedPair
 {
-    public ContactPair2D(Collider2D a, Collider2D b)
-    {
-        A = a;
-        B = b;
-        ForA = new Collision2D(a, b);
-        ForB = new Collision2D(b, a);
-    }
+    public Collider2D A { get; private set; } = null!;
 
-    public Collider2D A { get; }
+    public Collider2D B { get; private set; } = null!;
 
-    public Collider2D B { get; }
+    public Collision2D ForA { get; } = new();
 
-    public Collision2D ForA { get; }
+    public Collision2D ForB { get; } = new();
 
-    public Collision2D ForB { get; }
+    public long Key { get; private set; }
 
     public bool IsTrigger { get; set; }
 
-    public bool IsNew { get; set; } = true;
+    public bool IsNew { get; set; }
 
-    public int SeenStep { get; set; } = -1;
+    public bool Current { get; set; }
 
-    public static long Key(Collider2D a, Collider2D b)
+    /// <summary>Readies a (possibly reused) pair for two colliders, the lower id first.</summary>
+    public ContactPair2D Reset(Collider2D a, Collider2D b)
+    {
+        (A, B) = a.Id < b.Id ? (a, b) : (b, a);
+        Key = KeyOf(a, b);
+        ForA.Reset(A, B);
+        ForB.Reset(B, A);
+        IsNew = true;
+        Current = false;
+        return this;
+    }
+
+    public bool Involves(Collider2D c) => A == c || B == c;
+
+    public static long KeyOf(Collider2D a, Collider2D b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 }
