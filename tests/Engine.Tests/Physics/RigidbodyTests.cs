@@ -108,6 +108,29 @@ public class RigidbodyTests
         Assert.True(rb.Transform.Position.Z < 10f);
     }
 
+    [Fact]
+    public void Clones_of_a_template_get_bodies_of_their_own()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        f.Engine.Resources.RegisterTemplate("Sack", root =>
+        {
+            root.AddComponent<SphereCollider>().Radius = 0.2f;
+            root.AddComponent<Rigidbody>().Mass = 0.5f;
+        });
+        var template = f.Engine.Resources.Load<GameObject>("Sack")!;
+        var first = EngineObject.Instantiate(template, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(3f, 2f, 0f), Quaternion.Identity);
+        first.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        f.Frames(60);
+        Assert.True(first.Transform.Position.Z > 1f);
+        Assert.Equal(0f, second.Transform.Position.Z, 2);
+        Assert.InRange(second.Transform.Position.Y, 0.15f, 0.22f);
+        Assert.Equal(0.5f, second.GetComponent<Rigidbody>()!.Mass);
+        Assert.DoesNotContain(Velkaro.Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, Velkaro.Engine.Physics.AllLayers, QueryTriggerInteraction.Collide),
+            c => c.GameObject == template);
+    }
+
     private sealed class Pusher : Behaviour
     {
         public Vector3 Force { get; set; }

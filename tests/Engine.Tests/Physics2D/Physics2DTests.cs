@@ -53,6 +53,11 @@ public class Physics2DTests
         Assert.InRange(full.Velocity.Y, -10.2f, -9.4f);
         Assert.Equal(0f, floating.Velocity.Y, 3);
         Assert.True(dragged.Velocity.Y > -2.5f && dragged.Velocity.Y < -1.5f);
+        var heavy = Ball("Heavy", new Vector2(20f, 100f));
+        heavy.GravityScale = 0f;
+        heavy.Mass = 4f;
+        heavy.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(2f, heavy.Velocity.X, 3);
         Velkaro.Engine.Physics2D.Gravity = new Vector2(0f, -1f);
         Assert.Equal(-1f, Velkaro.Engine.Physics2D.Gravity.Y);
     }
