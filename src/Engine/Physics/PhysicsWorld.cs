@@ -9,8 +9,9 @@ namespace Velkaro.Engine;
 /// <summary>
 /// The 3D physics world of one engine (on Jitter2). Each physics step (0.02 s, after the step
 /// callbacks) it pushes transforms written by code into the simulation, steps the rigid bodies,
-/// writes their placements back and sends the trigger and collision notices. Queries made during a
-/// frame see the placements as of the first query of that frame or of the last step, whichever is later.
+/// writes their placements back and sends the trigger and collision notices. The first query of a
+/// frame also pushes every moved transform; later queries of the frame re-check only the colliders
+/// that move at run time (controllers, rigid bodies and colliders moved by code before).
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
@@ -30,6 +31,7 @@ public sealed class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
+        // Each rigid body adds gravity itself before the step (see Rigidbody.BeforeStep).
         jitter.Gravity = JVector.Zero;
         jitter.NarrowPhaseFilter = new ContactFilter(this);
         Layers = new PhysicsLayers();

@@ -265,7 +265,7 @@ public sealed class Rigidbody : Behaviour
 
     internal void AfterStep()
     {
-        if (body == null || isKinematic || !body.IsActive) return;
+        if (body == null || !body.IsActive) return;
         var t = Transform;
         t.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
         syncedVersion = t.WorldVersion;
