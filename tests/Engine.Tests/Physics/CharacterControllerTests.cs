@@ -123,4 +123,27 @@ public class CharacterControllerTests
         Assert.InRange(cc.Transform.Position.X, 1f - 0.3f - 0.05f, 1f - 0.3f);
         Assert.True(cc.Transform.Position.Z > 4.5f);
     }
+
+    [Fact]
+    public void Rising_into_a_ceiling_reports_above_and_an_ignored_layer_pair_lets_the_capsule_through()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Ceiling", new Vector3(0f, 2.5f, 0f), new Vector3(4f, 0.2f, 4f));
+        var glass = PhysicsFixture.Box("Glass", new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.2f));
+        glass.GameObject.Layer = 9;
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, 0f));
+        cc.GameObject.Layer = 8;
+        f.Frames(1);
+        var flags = cc.Move(new Vector3(0f, 1f, 0f));
+        Assert.True((flags & CollisionFlags.Above) != 0);
+        Assert.InRange(cc.Bounds.Max.Y, 2.4f - 0.03f, 2.4f);
+
+        cc.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        for (int i = 0; i < 20; i++) cc.Move(new Vector3(0f, -8f, 7.5f) * Dt);
+        Assert.True(cc.Transform.Position.Z < 3f);
+        Velkaro.Engine.Physics.IgnoreLayerCollision(8, 9);
+        for (int i = 0; i < 40; i++) cc.Move(new Vector3(0f, -8f, 7.5f) * Dt);
+        Assert.True(cc.Transform.Position.Z > 4f);
+    }
 }

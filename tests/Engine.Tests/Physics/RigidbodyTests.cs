@@ -32,6 +32,12 @@ public class RigidbodyTests
         f.Frames(3);
         Assert.Equal(1, log.Count("CollisionExit:Floor"));
         Assert.True(rb.Transform.Position.Y > 4.5f, "a position write moves the body");
+
+        f.Frames(120);
+        Assert.Equal(2, log.Count("CollisionEnter:Floor"));
+        rb.GetComponent<BoxCollider>()!.Enabled = false;
+        f.Frames(2);
+        Assert.Equal(2, floorLog.Count("CollisionExit:Crate"));
     }
 
     [Fact]
