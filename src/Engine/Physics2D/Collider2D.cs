@@ -7,7 +7,8 @@ namespace Velkaro.Engine;
 /// A 2D collision shape in the x-y plane. It is in the 2D world exactly while it is enabled on an
 /// active object, so pooled objects leave the world while switched off. It moves with the
 /// <see cref="Rigidbody2D"/> on its object or a parent; otherwise it is static and follows its
-/// transform. Notices go to the enabled behaviours of its object and of its body's object.
+/// transform. Notices go to the enabled behaviours of its object and of its body's object; as in
+/// the solver underneath, a pair meets only when one side is on a dynamic body.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {

@@ -7,6 +7,11 @@ internal sealed class ContactPair2D : ITrackedPair
 
     public Collider2D B { get; private set; } = null!;
 
+    /// <summary>The bodies the colliders moved with when they met (kept for the exit after a collider leaves).</summary>
+    public Rigidbody2D? BodyA { get; private set; }
+
+    public Rigidbody2D? BodyB { get; private set; }
+
     public Collision2D ForA { get; } = new();
 
     public Collision2D ForB { get; } = new();
@@ -24,6 +29,8 @@ internal sealed class ContactPair2D : ITrackedPair
     {
         (A, B) = a.Id < b.Id ? (a, b) : (b, a);
         Key = KeyOf(a, b);
+        BodyA = A.Body2D;
+        BodyB = B.Body2D;
         ForA.Reset(A, B);
         ForB.Reset(B, A);
         IsNew = true;

@@ -43,8 +43,8 @@ internal sealed class ContactTracker2D
             var (pair, phase) = changes[i];
             if (phase != PairPhase.Exit && (pair.A.World == null || pair.B.World == null)) continue;
             var notice = Notice(pair.IsTrigger, phase);
-            Send(pair.A, pair.A.Body2D, notice, pair.IsTrigger ? pair.B : pair.ForA);
-            Send(pair.B, pair.B.Body2D, notice, pair.IsTrigger ? pair.A : pair.ForB);
+            Send(pair.A, pair.BodyA, notice, pair.IsTrigger ? pair.B : pair.ForA);
+            Send(pair.B, pair.BodyB, notice, pair.IsTrigger ? pair.A : pair.ForB);
         }
         table.Recycle();
     }
