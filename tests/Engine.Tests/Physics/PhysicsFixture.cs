@@ -1,29 +1,25 @@
 using System.Numerics;
 using Velkaro.Engine;
+using Velkaro.Engine.Tests.Core;
 
 namespace Velkaro.Engine.Tests.Physics;
 
 /// <summary>A small world: an engine per test and builders for the usual pieces.</summary>
 internal sealed class PhysicsFixture : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "velkaro-physics-" + Guid.NewGuid().ToString("N"));
-
     public PhysicsFixture()
     {
-        Directory.CreateDirectory(folder);
-        Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1, LogSinks = { Log } });
+        Engine = TestEngine.Create(out var log);
+        Log = log;
     }
 
     public GameEngine Engine { get; }
 
-    public CaptureLogSink Log { get; } = new();
+    public CaptureLogSink Log { get; }
 
     public PhysicsWorld World => Engine.GetModule<PhysicsWorld>();
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Engine.Tick(1f / 60f);
-    }
+    public void Frames(int count) => Engine.Frames(count);
 
     public static BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false)
     {
@@ -52,10 +48,5 @@ internal sealed class PhysicsFixture : IDisposable
         return cc;
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Engine.Dispose();
 }
