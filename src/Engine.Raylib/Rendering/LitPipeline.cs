@@ -1,0 +1,101 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Velkaro.Engine.Raylib;
+
+/// <summary>The lit and depth shader programs, their raylib materials and uniform locations.</summary>
+internal sealed unsafe class LitPipeline : IDisposable
+{
+    private readonly int emissionLoc, litLoc, uvLoc, vertexColorsLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
+    private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc;
+
+    public LitPipeline()
+    {
+        Lit = RL.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Depth = RL.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        Lit.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Lit, "instanceTransform");
+        Depth.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
+        Lit.Locs[(int)RL.ShaderLocationIndex.MapDiffuse + 1] = RL.Raylib.GetShaderLocation(Lit, "shadowMap");
+        emissionLoc = Loc("emission");
+        litLoc = Loc("lit");
+        uvLoc = Loc("uvTransform");
+        vertexColorsLoc = Loc("vertexColors");
+        lightDirLoc = Loc("lightDirection");
+        lightColorLoc = Loc("lightColor");
+        ambientLoc = Loc("ambient");
+        cameraLoc = Loc("cameraPosition");
+        fogColorLoc = Loc("fogColor");
+        fogRangeLoc = Loc("fogRange");
+        fogOnLoc = Loc("fogOn");
+        shadowsOnLoc = Loc("shadowsOn");
+        shadowStrengthLoc = Loc("shadowStrength");
+        shadowTexelLoc = Loc("shadowTexel");
+        lightVpLoc = Loc("lightViewProjection");
+        LitMaterial = RL.Raylib.LoadMaterialDefault();
+        LitMaterial.Shader = Lit;
+        DepthMaterial = RL.Raylib.LoadMaterialDefault();
+        DepthMaterial.Shader = Depth;
+    }
+
+    public RL.Shader Lit { get; }
+    public RL.Shader Depth { get; }
+    public RL.Material LitMaterial;
+    public RL.Material DepthMaterial;
+
+    public bool IsValid => Lit.Id != 0 && Depth.Id != 0 && Lit.Id != RL.Rlgl.GetShaderIdDefault();
+
+    public void SetFrame(Vector3 cameraPosition, RenderEnvironment env, Light? sun, ShadowMap? shadow)
+    {
+        SetVec3(cameraLoc, cameraPosition);
+        var ambient = env.AmbientLight;
+        SetVec3(ambientLoc, new Vector3(ambient.R, ambient.G, ambient.B));
+        var dir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        SetVec3(lightDirLoc, dir);
+        var c = sun != null ? sun.Color * sun.Intensity : Color.Black;
+        SetVec3(lightColorLoc, new Vector3(c.R, c.G, c.B));
+        SetInt(fogOnLoc, env.Fog ? 1 : 0);
+        SetVec3(fogColorLoc, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
+        var range = new Vector2(env.FogStartDistance, env.FogEndDistance);
+        RL.Raylib.SetShaderValue(Lit, fogRangeLoc, &range, RL.ShaderUniformDataType.Vec2);
+        bool shadows = shadow != null && sun != null && sun.Shadows;
+        SetInt(shadowsOnLoc, shadows ? 1 : 0);
+        if (shadows)
+        {
+            SetFloat(shadowStrengthLoc, Mathf.Clamp01(sun!.ShadowStrength));
+            SetFloat(shadowTexelLoc, 1f / shadow!.Size);
+            RL.Raylib.SetShaderValueMatrix(Lit, lightVpLoc, InstanceMatrix.ToRaylib(shadow.ViewProjection));
+            LitMaterial.Maps[1].Texture = shadow.DepthTexture;
+        }
+        else LitMaterial.Maps[1].Texture = GpuTextures.White;
+    }
+
+    /// <summary>Per-batch settings: lighting on or off, emission, the main texture and its offset and scale.</summary>
+    public void SetMaterial(Material material, RL.Texture2D texture, bool vertexColors)
+    {
+        SetInt(vertexColorsLoc, vertexColors ? 1 : 0);
+        SetInt(litLoc, material.Kind == MaterialKind.Lit ? 1 : 0);
+        var e = material.EffectiveEmission;
+        var emission = new Vector4(e.R, e.G, e.B, 1f);
+        RL.Raylib.SetShaderValue(Lit, emissionLoc, &emission, RL.ShaderUniformDataType.Vec4);
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        var uv = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        RL.Raylib.SetShaderValue(Lit, uvLoc, &uv, RL.ShaderUniformDataType.Vec4);
+        LitMaterial.Maps[0].Texture = texture;
+        LitMaterial.Maps[0].Color = RL.Color.White;
+    }
+
+    public void Dispose()
+    {
+        RL.Raylib.UnloadShader(Lit);
+        RL.Raylib.UnloadShader(Depth);
+    }
+
+    private int Loc(string name) => RL.Raylib.GetShaderLocation(Lit, name);
+
+    private void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(Lit, loc, &v, RL.ShaderUniformDataType.Vec3);
+
+    private void SetInt(int loc, int v) => RL.Raylib.SetShaderValue(Lit, loc, &v, RL.ShaderUniformDataType.Int);
+
+    private void SetFloat(int loc, float v) => RL.Raylib.SetShaderValue(Lit, loc, &v, RL.ShaderUniformDataType.Float);
+}

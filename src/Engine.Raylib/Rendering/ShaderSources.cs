@@ -1,0 +1,118 @@
+namespace Velkaro.Engine.Raylib;
+
+/// <summary>
+/// Our GLSL 330 programs. Instances carry their tint in the model matrix's last row (free in an
+/// affine transform), so renderers of one mesh and material with different colours draw together.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string InstanceMatrix = """
+        mat4 model = instanceTransform;
+        vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+        model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 uvTransform;
+        uniform int vertexColors;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPosition;
+        void main()
+        {
+        """ + InstanceMatrix + """
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColors == 1 ? vertexColor * tint : tint;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragLightPosition = lightViewProjection * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragLightPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform int lit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        uniform int shadowsOn;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float lightVisibility(float facing)
+        {
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - facing), 0.0012);
+            float visible = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    visible += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return mix(1.0, visible / 9.0, shadowStrength);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 rgb = base.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                float facing = max(dot(n, -lightDirection), 0.0);
+                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(facing) : 1.0;
+                rgb = base.rgb * (ambient + lightColor * facing * visible);
+            }
+            rgb += emission.rgb;
+            if (fogOn == 1)
+            {
+                float d = distance(cameraPosition, fragPosition);
+                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+        """ + InstanceMatrix + """
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}
