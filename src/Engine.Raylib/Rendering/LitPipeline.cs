@@ -6,7 +6,8 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>The lit and depth shader programs, their raylib materials and uniform locations.</summary>
 internal sealed unsafe class LitPipeline : IDisposable
 {
-    private readonly int emissionLoc, litLoc, uvLoc, vertexColorsLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
+    private const int ShadowSlot = 10;
+    private readonly int shadowMapLoc, emissionLoc, litLoc, uvLoc, vertexColorsLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
     private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc;
 
     public LitPipeline()
@@ -15,7 +16,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         Depth = RL.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         Lit.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Lit, "instanceTransform");
         Depth.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
-        Lit.Locs[(int)RL.ShaderLocationIndex.MapDiffuse + 1] = RL.Raylib.GetShaderLocation(Lit, "shadowMap");
+        shadowMapLoc = Loc("shadowMap");
         emissionLoc = Loc("emission");
         litLoc = Loc("lit");
         uvLoc = Loc("uvTransform");
@@ -64,9 +65,12 @@ internal sealed unsafe class LitPipeline : IDisposable
             SetFloat(shadowStrengthLoc, Mathf.Clamp01(sun!.ShadowStrength));
             SetFloat(shadowTexelLoc, 1f / shadow!.Size);
             RL.Raylib.SetShaderValueMatrix(Lit, lightVpLoc, InstanceMatrix.ToRaylib(shadow.ViewProjection));
-            LitMaterial.Maps[1].Texture = shadow.DepthTexture;
+            // raylib binds material maps from slot 0 up; the shadow map sits well above them
+            RL.Rlgl.ActiveTextureSlot(ShadowSlot);
+            RL.Rlgl.EnableTexture(shadow.DepthTexture.Id);
+            RL.Rlgl.ActiveTextureSlot(0);
+            SetInt(shadowMapLoc, ShadowSlot);
         }
-        else LitMaterial.Maps[1].Texture = GpuTextures.White;
     }
 
     /// <summary>Per-batch settings: lighting on or off, emission, the main texture and its offset and scale.</summary>

@@ -7,8 +7,9 @@ namespace Velkaro.Engine.Raylib;
 /// Draws a camera's view into the current viewport: sky, shadow map, opaque geometry batched by mesh
 /// and material (one instanced call per batch), particles in mesh mode, then transparent geometry,
 /// sprites, lines, trails and billboard particles back to front. Triangles are wound clockwise seen
-/// from outside in the left-handed world; the projection keeps that clockwise on screen, so the pass
-/// culls GL's counter-clockwise "front" faces.
+/// from outside in the left-handed world; the left-handed projection mirrors them to counter-clockwise
+/// on screen, so GL's usual back-face culling holds. The shadow pass draws back faces, which keeps
+/// lit surfaces free of self-shadowing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -63,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         pipeline.SetFrame(camera.Transform.Position, env, sun, shadows ? shadow : null);
 
         RL.Rlgl.EnableBackfaceCulling();
-        RL.Rlgl.SetCullFace(CullFront);
+        RL.Rlgl.SetCullFace(CullBack);
         foreach (var batch in frameBatches) DrawInstances(batch.Mesh, batch.Material, batch.Instances, batch.Count);
         DrawMeshParticles(world);
         RL.Rlgl.DrawRenderBatchActive();
@@ -130,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         shadow.Begin();
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
-        RL.Rlgl.SetCullFace(CullBack);
+        RL.Rlgl.SetCullFace(CullFront);
         foreach (var batch in frameBatches)
         {
             if (batch.CasterCount == 0) continue;
@@ -190,7 +191,7 @@ internal sealed class SceneRenderer : IDisposable
                     {
                         var material = r.GetDrawMaterial(slot);
                         if (material == null || material.Kind != MaterialKind.Transparent) continue;
-                        RL.Rlgl.SetCullFace(CullFront);
+                        RL.Rlgl.SetCullFace(CullBack);
                         single[0] = InstanceMatrix.Of(r.Transform.LocalToWorldMatrix, r.DrawColor(slot));
                         DrawInstances(mesh, material, single, 1);
                     }
