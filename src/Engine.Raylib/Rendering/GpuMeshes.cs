@@ -30,7 +30,7 @@ internal sealed class GpuMeshes : IDisposable
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
-        // raylib's fallback for a missing colour attribute is not white, so every mesh gets colours
+        // every mesh gets colours (white when it has none), so one shader serves all
         gpu.AllocColors();
         if (indexed) gpu.AllocIndices();
         for (int i = 0; i < vertexCount; i++)

@@ -7,7 +7,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed unsafe class LitPipeline : IDisposable
 {
     private const int ShadowSlot = 10;
-    private readonly int shadowMapLoc, emissionLoc, litLoc, uvLoc, vertexColorsLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
+    private readonly int shadowMapLoc, emissionLoc, litLoc, uvLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
     private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc;
 
     public LitPipeline()
@@ -20,7 +20,6 @@ internal sealed unsafe class LitPipeline : IDisposable
         emissionLoc = Loc("emission");
         litLoc = Loc("lit");
         uvLoc = Loc("uvTransform");
-        vertexColorsLoc = Loc("vertexColors");
         lightDirLoc = Loc("lightDirection");
         lightColorLoc = Loc("lightColor");
         ambientLoc = Loc("ambient");
@@ -74,9 +73,8 @@ internal sealed unsafe class LitPipeline : IDisposable
     }
 
     /// <summary>Per-batch settings: lighting on or off, emission, the main texture and its offset and scale.</summary>
-    public void SetMaterial(Material material, RL.Texture2D texture, bool vertexColors)
+    public void SetMaterial(Material material, RL.Texture2D texture)
     {
-        SetInt(vertexColorsLoc, vertexColors ? 1 : 0);
         SetInt(litLoc, material.Kind == MaterialKind.Lit ? 1 : 0);
         var e = material.EffectiveEmission;
         var emission = new Vector4(e.R, e.G, e.B, 1f);

@@ -128,6 +128,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RenderShadowMap(int viewportX, int viewportY, int width, int height)
     {
+        // the window's letterbox scissor would otherwise clip the map's clear and draws
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableScissorTest();
         shadow.Begin();
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
@@ -141,12 +144,14 @@ internal sealed class SceneRenderer : IDisposable
         shadow.End();
         RL.Rlgl.SetCullFace(CullBack);
         RL.Rlgl.Viewport(viewportX, viewportY, width, height);
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(viewportX, viewportY, width, height);
     }
 
     private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] instances, int count)
     {
         if (count == 0) return;
-        pipeline.SetMaterial(material, textures.Get(material.MainTexture), mesh.Colors != null);
+        pipeline.SetMaterial(material, textures.Get(material.MainTexture));
         RL.Raylib.DrawMeshInstanced(meshes.Get(mesh), pipeline.LitMaterial, instances, count);
         DrawCalls++;
     }

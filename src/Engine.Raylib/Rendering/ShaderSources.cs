@@ -3,6 +3,9 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>
 /// Our GLSL 330 programs. Instances carry their tint in the model matrix's last row (free in an
 /// affine transform), so renderers of one mesh and material with different colours draw together.
+/// The instance matrix has a fixed location in every program, above raylib's mesh attributes:
+/// instancing rewires those locations in the mesh's vertex array, so two programs that disagree
+/// would corrupt each other's normals and colours.
 /// </summary>
 internal static class ShaderSources
 {
@@ -18,11 +21,10 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform vec4 uvTransform;
-        uniform int vertexColors;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -34,7 +36,7 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColors == 1 ? vertexColor * tint : tint;
+            fragColor = vertexColor * tint;
             fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             fragLightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
@@ -86,7 +88,9 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 float facing = max(dot(n, -lightDirection), 0.0);
                 float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(facing) : 1.0;
-                rgb = base.rgb * (ambient + lightColor * facing * visible);
+                // a little less ambient on surfaces facing down gives round shapes their form
+                float sky = 0.65 + 0.35 * (n.y * 0.5 + 0.5);
+                rgb = base.rgb * (ambient * sky + lightColor * facing * visible);
             }
             rgb += emission.rgb;
             if (fogOn == 1)
@@ -101,7 +105,7 @@ internal static class ShaderSources
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {

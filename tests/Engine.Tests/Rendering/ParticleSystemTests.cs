@@ -24,9 +24,9 @@ public class ParticleSystemTests
         Assert.Equal(30, ps.ParticleCount);
         for (int i = 0; i < 8; i++) engine.Tick(0.05f);
         Assert.Equal(50, ps.ParticleCount);
-        for (int i = 0; i < 8; i++) engine.Tick(0.05f);
-        Assert.Equal(20, ps.ParticleCount);
-        for (int i = 0; i < 4; i++) engine.Tick(0.05f);
+        for (int i = 0; i < 7; i++) engine.Tick(0.05f);
+        Assert.Equal(10, ps.ParticleCount);
+        for (int i = 0; i < 5; i++) engine.Tick(0.05f);
         Assert.Equal(30, ps.ParticleCount);
     }
 
@@ -36,7 +36,7 @@ public class ParticleSystemTests
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var ps = Make(duration: 0.2f, lifetime: 0.3f, rate: 100f);
         ps.Play();
-        for (int i = 0; i < 12; i++) engine.Tick(0.05f);
+        for (int i = 0; i < 6; i++) engine.Tick(0.05f);
         Assert.True(ps.IsPlaying);
         Assert.False(ps.IsEmitting);
         for (int i = 0; i < 10; i++) engine.Tick(0.05f);

@@ -105,8 +105,9 @@ public sealed class ParticleSystem : Behaviour
     {
         dt *= Main.SimulationSpeed;
         if (dt <= 0f || paused) return;
-        if (playing && emitting) EmitOver(dt);
+        // particles born in this step start their lives at its end
         Advance(dt);
+        if (playing && emitting) EmitOver(dt);
         if (playing && !emitting && count == 0) playing = false;
     }
 
