@@ -21,18 +21,30 @@ public static class RaylibHost
     /// <summary>Instanced draw calls of the last frame's 3D pass.</summary>
     public static int LastDrawCalls { get; private set; }
 
-    public static RunResult Run(GameEngine engine, RunOptions options)
+    public static RunResult Run(GameEngine engine, RunOptions options) => Run(engine, options, Array.Empty<IRaylibLayer>());
+
+    /// <summary>Runs with extra draw layers besides those of this assembly (a benchmark's overlay, say).</summary>
+    public static RunResult Run(GameEngine engine, RunOptions options, IReadOnlyList<IRaylibLayer> extraLayers)
     {
         engine.MakeCurrent();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be opened (no display?); nothing was run.");
+            return new RunResult(0, 0, 0);
+        }
         var watch = Stopwatch.StartNew();
         engine.Clock.RealClock = () => watch.Elapsed.TotalSeconds;
         var audio = RaylibAudioDevice.TryOpen(engine.Log);
         if (audio != null) engine.GetModule<AudioSystem>().UseDevice(audio);
         var input = new RaylibInput();
         var layers = RaylibLayers.Discover(engine.Log);
+        layers.AddRange(extraLayers);
+        layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         var renderer = new SceneRenderer();
         var cameras = new List<Camera>();
         int frames = 0;

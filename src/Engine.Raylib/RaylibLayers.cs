@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Velkaro.Engine.Raylib;
 
-/// <summary>Finds and orders the <see cref="IRaylibLayer"/> implementations of this assembly.</summary>
+/// <summary>Finds the <see cref="IRaylibLayer"/> implementations of this assembly.</summary>
 internal static class RaylibLayers
 {
     public static List<IRaylibLayer> Discover(EngineLog log)
@@ -18,7 +18,6 @@ internal static class RaylibLayers
             }
             layers.Add((IRaylibLayer)Activator.CreateInstance(type, nonPublic: true)!);
         }
-        layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         return layers;
     }
 }

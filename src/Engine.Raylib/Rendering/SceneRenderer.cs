@@ -13,7 +13,7 @@ namespace Velkaro.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private const int CullFront = 0;
     private const int CullBack = 1;
 

@@ -64,7 +64,6 @@ internal static class ShaderSources
         uniform int fogOn;
         uniform int shadowsOn;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         out vec4 finalColor;
 
         float lightVisibility(float facing)
@@ -72,11 +71,9 @@ internal static class ShaderSources
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - facing), 0.0012);
-            float visible = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    visible += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, visible / 9.0, shadowStrength);
+            // one tap keeps the lit pass cheap; hard edges suit small runners' shadows
+            float visible = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            return mix(1.0, visible, shadowStrength);
         }
 
         void main()

@@ -56,6 +56,8 @@ internal sealed class ShadowMap : IDisposable
         RL.Rlgl.Viewport(0, 0, Size, Size);
         RL.Rlgl.ClearColor(255, 255, 255, 255);
         RL.Rlgl.ClearScreenBuffers();
+        // only depth matters here
+        RL.Rlgl.ColorMask(false, false, false, false);
         RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(Projection));
         RL.Rlgl.SetMatrixModelView(InstanceMatrix.ToRaylib(View));
     }
@@ -63,6 +65,7 @@ internal sealed class ShadowMap : IDisposable
     public void End()
     {
         RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.ColorMask(true, true, true, true);
         RL.Rlgl.DisableFramebuffer();
     }
 
