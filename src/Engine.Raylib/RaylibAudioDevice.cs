@@ -8,6 +8,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     private readonly Dictionary<AudioClip, RL.Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, RL.Sound> voices = new();
     private readonly List<int> finished = new();
+    private readonly HashSet<int> paused = new();
     private int nextVoice = 1;
 
     public static RaylibAudioDevice? TryOpen(EngineLog log)
@@ -32,6 +33,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Stop(int voice)
     {
+        paused.Remove(voice);
         if (!voices.Remove(voice, out var alias)) return;
         RL.Raylib.StopSound(alias);
         RL.Raylib.UnloadSoundAlias(alias);
@@ -39,12 +41,16 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Pause(int voice)
     {
-        if (voices.TryGetValue(voice, out var alias)) RL.Raylib.PauseSound(alias);
+        if (!voices.TryGetValue(voice, out var alias)) return;
+        RL.Raylib.PauseSound(alias);
+        paused.Add(voice);
     }
 
     public void Resume(int voice)
     {
-        if (voices.TryGetValue(voice, out var alias)) RL.Raylib.ResumeSound(alias);
+        if (!voices.TryGetValue(voice, out var alias)) return;
+        RL.Raylib.ResumeSound(alias);
+        paused.Remove(voice);
     }
 
     public void Restart(int voice)
@@ -89,7 +95,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         finished.Clear();
         foreach (var (id, alias) in voices)
-            if (!RL.Raylib.IsSoundPlaying(alias)) finished.Add(id);
+            if (!paused.Contains(id) && !RL.Raylib.IsSoundPlaying(alias)) finished.Add(id);
         foreach (var id in finished) Stop(id);
     }
 }

@@ -6,6 +6,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private RL.Texture2D softDot;
 
     public static RL.Texture2D White => new() { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
 
@@ -31,8 +32,24 @@ internal sealed class GpuTextures : IDisposable
         return gpu;
     }
 
+    /// <summary>A round spot fading to transparent at its rim: what particles without a texture show.</summary>
+    public RL.Texture2D SoftDot
+    {
+        get
+        {
+            if (softDot.Id != 0) return softDot;
+            var image = RL.Raylib.GenImageGradientRadial(32, 32, 0.35f, RL.Color.White, new RL.Color(255, 255, 255, 0));
+            softDot = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.UnloadImage(image);
+            RL.Raylib.SetTextureFilter(softDot, RL.TextureFilter.Bilinear);
+            return softDot;
+        }
+    }
+
     public void Dispose()
     {
+        if (softDot.Id != 0) RL.Raylib.UnloadTexture(softDot);
+        softDot = default;
         foreach (var (gpu, _) in textures.Values) RL.Raylib.UnloadTexture(gpu);
         textures.Clear();
     }

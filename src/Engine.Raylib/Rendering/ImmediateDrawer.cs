@@ -6,6 +6,8 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>Camera-facing geometry through raylib's immediate batch: lines, trails, sprites and billboard particles.</summary>
 internal sealed class ImmediateDrawer
 {
+    private const int Quads = 7;
+
     private readonly GpuTextures textures;
     private Vector3 right;
     private Vector3 up;
@@ -28,7 +30,7 @@ internal sealed class ImmediateDrawer
         var tint = line.DrawColor(0);
         int segments = line.Loop ? n : n - 1;
         RL.Rlgl.SetTexture(GpuTextures.White.Id);
-        RL.Rlgl.Begin(7);
+        RL.Rlgl.Begin(Quads);
         for (int i = 0; i < segments; i++)
         {
             float t0 = (float)i / segments;
@@ -45,7 +47,7 @@ internal sealed class ImmediateDrawer
         if (n < 1) return;
         var tint = trail.DrawColor(0);
         RL.Rlgl.SetTexture(GpuTextures.White.Id);
-        RL.Rlgl.Begin(7);
+        RL.Rlgl.Begin(Quads);
         var head = trail.Transform.Position;
         for (int i = 0; i < n; i++)
         {
@@ -80,7 +82,7 @@ internal sealed class ImmediateDrawer
         if (sprite.FlipY) (v0, v1) = (v1, v0);
         var c = sprite.Color * sprite.DrawColor(0);
         RL.Rlgl.SetTexture(textures.Get(s.Texture).Id);
-        RL.Rlgl.Begin(7);
+        RL.Rlgl.Begin(Quads);
         Color4(c);
         Quad(origin, origin + r * size.X, origin + r * size.X + u * size.Y, origin + u * size.Y, u0, u1, v0, v1);
         RL.Rlgl.End();
@@ -95,8 +97,9 @@ internal sealed class ImmediateDrawer
         var tint = renderer.DrawColor(0);
         bool local = system.Main.SimulationSpace == ParticleSimulationSpace.Local;
         var t = system.Transform;
-        RL.Rlgl.SetTexture(textures.Get(material?.MainTexture).Id);
-        RL.Rlgl.Begin(7);
+        var texture = material?.MainTexture;
+        RL.Rlgl.SetTexture(texture == null ? textures.SoftDot.Id : textures.Get(texture).Id);
+        RL.Rlgl.Begin(Quads);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
