@@ -45,7 +45,7 @@ public static class RaylibHost
         var layers = RaylibLayers.Discover(engine.Log);
         layers.AddRange(extraLayers);
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        var renderer = new SceneRenderer();
+        var renderer = CreateRenderer(engine.Log);
         var cameras = new List<Camera>();
         int frames = 0;
         double seconds = 0;
@@ -86,7 +86,7 @@ public static class RaylibHost
                 if (options.ScreenshotPath != null && (options.ScreenshotFrame == frames || (options.ScreenshotFrame == null && last)))
                     Screenshot.Save(options.ScreenshotPath, engine.Log);
                 RL.Raylib.EndDrawing();
-                LastDrawCalls = renderer.DrawCalls;
+                LastDrawCalls = renderer?.DrawCalls ?? 0;
                 if (engine.Application.QuitRequested || options.StopWhen?.Invoke() == true) break;
             }
             engine.Quit();
@@ -96,10 +96,24 @@ public static class RaylibHost
             engine.RenderHook = null;
             engine.Clock.RealClock = null;
             if (audio != null) engine.GetModule<AudioSystem>().UseDevice(new HeadlessAudioDevice());
-            renderer.Dispose();
+            renderer?.Dispose();
             RL.Raylib.CloseWindow();
         }
         return new RunResult(frames, seconds, watch.ElapsedMilliseconds);
+    }
+
+    // Without our shaders the window still runs the game and its layers, showing no 3D scene.
+    private static SceneRenderer? CreateRenderer(EngineLog log)
+    {
+        try
+        {
+            return new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error("3D drawing is off: " + e.Message);
+            return null;
+        }
     }
 
     private static void ToggleFullScreen(GameEngine engine)
@@ -117,12 +131,12 @@ public static class RaylibHost
     private sealed class FrameDraw
     {
         private readonly GameEngine engine;
-        private readonly SceneRenderer renderer;
+        private readonly SceneRenderer? renderer;
         private readonly List<IRaylibLayer> layers;
         private readonly List<Camera> cameras;
         private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-        public FrameDraw(GameEngine engine, SceneRenderer renderer, List<IRaylibLayer> layers, List<Camera> cameras)
+        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras)
         {
             this.engine = engine;
             this.renderer = renderer;
@@ -148,9 +162,10 @@ public static class RaylibHost
             var all = engine.GetModule<RenderWorld>().Cameras;
             for (int i = 0; i < all.Count; i++) cameras.Add(all[i]);
             cameras.Sort(byDepth);
-            if (cameras.Count == 0) RL.Raylib.DrawRectangle(0, 0, view.Width, view.Height, new RL.Color(20, 20, 24, 255));
-            foreach (var camera in cameras)
+            if (cameras.Count == 0 || renderer == null) RL.Raylib.DrawRectangle(0, 0, view.Width, view.Height, new RL.Color(20, 20, 24, 255));
+            for (int i = 0; renderer != null && i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 try
                 {
                     renderer.Draw(engine, camera, view.X, glY, view.Width, view.Height);

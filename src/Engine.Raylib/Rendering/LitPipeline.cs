@@ -14,6 +14,9 @@ internal sealed unsafe class LitPipeline : IDisposable
     {
         Lit = RL.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         Depth = RL.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        uint fallback = RL.Rlgl.GetShaderIdDefault();
+        if (Lit.Id == 0 || Lit.Id == fallback || Lit.Locs == null || Depth.Id == 0 || Depth.Id == fallback || Depth.Locs == null)
+            throw new InvalidOperationException("The lit shaders did not compile on this GPU (see the SHADER warnings above).");
         Lit.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Lit, "instanceTransform");
         Depth.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
         shadowMapLoc = Loc("shadowMap");
@@ -40,8 +43,6 @@ internal sealed unsafe class LitPipeline : IDisposable
     public RL.Shader Depth { get; }
     public RL.Material LitMaterial;
     public RL.Material DepthMaterial;
-
-    public bool IsValid => Lit.Id != 0 && Depth.Id != 0 && Lit.Id != RL.Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 cameraPosition, RenderEnvironment env, Light? sun, ShadowMap? shadow)
     {

@@ -72,7 +72,8 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - facing), 0.0012);
             // one tap keeps the lit pass cheap; hard edges suit small runners' shadows
-            float visible = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            float stored = dot(texture(shadowMap, p.xy).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+            float visible = p.z - bias > stored ? 0.0 : 1.0;
             return mix(1.0, visible, shadowStrength);
         }
 
@@ -111,9 +112,15 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Writes depth packed into RGB: a colour texture samples far faster than a depth texture on software rasterisers.</summary>
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main()
+        {
+            vec3 enc = fract(gl_FragCoord.z * vec3(1.0, 255.0, 65025.0));
+            enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = vec4(enc, 1.0);
+        }
         """;
 }

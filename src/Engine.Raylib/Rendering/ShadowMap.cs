@@ -10,6 +10,7 @@ internal sealed class ShadowMap : IDisposable
     private const float Depth = 160f;
     private readonly uint framebuffer;
     private readonly uint colorId;
+    private readonly uint depthTexture;
 
     public unsafe ShadowMap(int size)
     {
@@ -22,11 +23,13 @@ internal sealed class ShadowMap : IDisposable
         RL.Rlgl.FramebufferAttach(framebuffer, depthId, RL.FramebufferAttachType.Depth, RL.FramebufferAttachTextureType.Texture2D, 0);
         IsValid = RL.Rlgl.FramebufferComplete(framebuffer);
         RL.Rlgl.DisableFramebuffer();
-        DepthTexture = new RL.Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR32 };
+        depthTexture = depthId;
+        DepthTexture = new RL.Texture2D { Id = colorId, Width = size, Height = size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public int Size { get; }
     public bool IsValid { get; }
+    /// <summary>Light-space depth, packed into the colour channels.</summary>
     public RL.Texture2D DepthTexture { get; }
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
@@ -56,8 +59,6 @@ internal sealed class ShadowMap : IDisposable
         RL.Rlgl.Viewport(0, 0, Size, Size);
         RL.Rlgl.ClearColor(255, 255, 255, 255);
         RL.Rlgl.ClearScreenBuffers();
-        // only depth matters here
-        RL.Rlgl.ColorMask(false, false, false, false);
         RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(Projection));
         RL.Rlgl.SetMatrixModelView(InstanceMatrix.ToRaylib(View));
     }
@@ -65,13 +66,12 @@ internal sealed class ShadowMap : IDisposable
     public void End()
     {
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.ColorMask(true, true, true, true);
         RL.Rlgl.DisableFramebuffer();
     }
 
     public void Dispose()
     {
-        RL.Rlgl.UnloadTexture(DepthTexture.Id);
+        RL.Rlgl.UnloadTexture(depthTexture);
         RL.Rlgl.UnloadTexture(colorId);
         RL.Rlgl.UnloadFramebuffer(framebuffer);
     }
