@@ -48,14 +48,11 @@ internal sealed class SceneRenderer : IDisposable
         if (camera.ClearFlags == CameraClearFlags.Skybox) Sky(env, width, height);
         else if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.Raylib.DrawRectangle(0, 0, width, height, ColorBytes.ToRaylib(camera.BackgroundColor));
 
-        Collect(world, camera);
         var sun = world.Sun;
         bool shadows = sun != null && sun.Shadows && shadow.IsValid;
-        if (shadows)
-        {
-            shadow.Aim(sun!, camera);
-            RenderShadowMap(viewportX, viewportY, width, height);
-        }
+        if (shadows) shadow.Aim(sun!, camera);
+        Collect(world, camera, shadows);
+        if (shadows) RenderShadowMap(viewportX, viewportY, width, height);
 
         RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, RL.CameraProjection.Perspective));
         RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(camera.ProjectionMatrix));
@@ -77,11 +74,13 @@ internal sealed class SceneRenderer : IDisposable
     private void Sky(RenderEnvironment env, int width, int height)
         => RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ColorBytes.ToRaylib(env.SkyTopColor), ColorBytes.ToRaylib(env.SkyHorizonColor));
 
-    private void Collect(RenderWorld world, Camera camera)
+    private void Collect(RenderWorld world, Camera camera, bool shadows)
     {
         frameBatches.Clear();
         transparent.Clear();
         var eye = camera.Transform.Position;
+        var view = Frustum.From(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        var lightBox = Frustum.From(shadow.ViewProjection);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -91,11 +90,16 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var mesh = r.GetComponent<MeshFilter>()?.Mesh;
                 if (mesh == null) continue;
+                var matrix = r.Transform.LocalToWorldMatrix;
+                var (centre, radius) = WorldBounds(mesh, matrix);
+                bool visible = view.Intersects(centre, radius);
+                bool casts = shadows && r.CastShadows && lightBox.Intersects(centre, radius);
+                if (!visible && !casts) continue;
                 for (int slot = 0; slot < r.MaterialCount; slot++)
                 {
                     var material = r.GetDrawMaterial(slot) ?? Material.DefaultLit;
-                    if (material.Kind == MaterialKind.Transparent) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
-                    else BatchFor(mesh, material).Add(r.Transform.LocalToWorldMatrix, r.DrawColor(slot), r.CastShadows);
+                    if (material.Kind != MaterialKind.Transparent) BatchFor(mesh, material).Add(matrix, r.DrawColor(slot), visible, casts);
+                    else if (visible) transparent.Add((Vector3.DistanceSquared(eye, centre), r));
                 }
             }
             else if (r is not ParticleSystemRenderer) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
@@ -108,6 +112,16 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.DrawsLayer(system.GameObject.Layer)) transparent.Add((Vector3.DistanceSquared(eye, system.Transform.Position), pr));
         }
         transparent.Sort(farthestFirst);
+    }
+
+    /// <summary>A sphere around the mesh's bounds in world space.</summary>
+    private static (Vector3 Centre, float Radius) WorldBounds(Mesh mesh, Matrix4x4 world)
+    {
+        var localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        float localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return (Vector3.Transform(localCentre, world), localRadius * scale);
     }
 
     private DrawBatch BatchFor(Mesh mesh, Material material)
@@ -174,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
                 var position = local ? system.Transform.TransformPoint(particles[p].Position) : particles[p].Position;
                 float size = system.CurrentSize(particles[p]);
                 var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationZ(particles[p].Rotation * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(position);
-                batch.Add(m, system.CurrentColor(particles[p]) * tint, castsShadow: false);
+                batch.Add(m, system.CurrentColor(particles[p]) * tint, visible: true, castsShadow: false);
             }
             DrawInstances(pr.Mesh, material, batch.Instances, batch.Count);
         }
