@@ -45,8 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         var world = engine.GetModule<RenderWorld>();
         var env = engine.GetModule<RenderEnvironment>();
-        if (camera.ClearFlags == CameraClearFlags.Skybox) Sky(env, width, height);
-        else if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.Raylib.DrawRectangle(0, 0, width, height, ColorBytes.ToRaylib(camera.BackgroundColor));
+        Clear(camera, env, width, height);
 
         var sun = world.Sun;
         bool shadows = sun != null && sun.Shadows && shadow.IsValid;
@@ -71,8 +70,35 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.EndMode3D();
     }
 
-    private void Sky(RenderEnvironment env, int width, int height)
-        => RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ColorBytes.ToRaylib(env.SkyTopColor), ColorBytes.ToRaylib(env.SkyHorizonColor));
+    /// <summary>Clears what the camera's flags ask for; the host's scissor keeps it inside the letterboxed view.</summary>
+    private static void Clear(Camera camera, RenderEnvironment env, int width, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = ColorBytes.ToRaylib(camera.BackgroundColor);
+                RL.Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                RL.Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                ClearDepth();
+                RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ColorBytes.ToRaylib(env.SkyTopColor), ColorBytes.ToRaylib(env.SkyHorizonColor));
+                RL.Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.Depth:
+                ClearDepth();
+                break;
+        }
+    }
+
+    // a clear with colour writes masked off touches only the depth buffer
+    private static void ClearDepth()
+    {
+        RL.Rlgl.ColorMask(false, false, false, false);
+        RL.Rlgl.ClearScreenBuffers();
+        RL.Rlgl.ColorMask(true, true, true, true);
+    }
 
     private void Collect(RenderWorld world, Camera camera, bool shadows)
     {
