@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
 
         DrawTransparent(engine);
+        DrawDebugLines(engine);
         RL.Rlgl.SetCullFace(CullBack);
         RL.Raylib.EndMode3D();
     }
@@ -252,6 +253,17 @@ internal sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawDebugLines(GameEngine engine)
+    {
+        var overlay = engine.FindModule<DebugOverlay>();
+        if (overlay == null || !overlay.Visible) return;
+        var lines = overlay.CollectLines();
+        RL.Rlgl.DisableDepthTest();
+        for (int i = 0; i < lines.Count; i++) RL.Raylib.DrawLine3D(lines[i].From, lines[i].To, ColorBytes.ToRaylib(lines[i].Color));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthTest();
     }
 
     private void DrawImmediate(Renderer r, float now)
