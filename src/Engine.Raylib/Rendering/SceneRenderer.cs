@@ -14,6 +14,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
+    private const int SweepInterval = 600;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -24,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ImmediateDrawer immediate;
     private readonly Dictionary<(Mesh, Material), DrawBatch> batches = new();
     private readonly List<DrawBatch> frameBatches = new();
+    private readonly List<(Mesh, Material)> staleBatches = new();
     private readonly List<(float Distance, Renderer Renderer)> transparent = new();
     private readonly Comparison<(float Distance, Renderer Renderer)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Matrix4x4[] single = new Matrix4x4[1];
@@ -43,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        if (frame % SweepInterval == 0) Sweep();
         var world = engine.GetModule<RenderWorld>();
         var env = engine.GetModule<RenderEnvironment>();
         Clear(camera, env, width, height);
@@ -139,6 +142,17 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.DrawsLayer(system.GameObject.Layer)) transparent.Add((Vector3.DistanceSquared(eye, system.Transform.Position), pr));
         }
         transparent.Sort(farthestFirst);
+    }
+
+    // Batches unused for a while (destroyed materials, say) and GPU copies of destroyed assets go.
+    private void Sweep()
+    {
+        staleBatches.Clear();
+        foreach (var (key, batch) in batches)
+            if (frame - batch.Frame > SweepInterval) staleBatches.Add(key);
+        foreach (var key in staleBatches) batches.Remove(key);
+        meshes.Sweep();
+        textures.Sweep();
     }
 
     /// <summary>A sphere around the mesh's bounds in world space.</summary>
