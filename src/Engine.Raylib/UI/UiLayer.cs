@@ -3,8 +3,8 @@ using Velkaro.Engine.UI;
 namespace Velkaro.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws every canvas over the 3D scene. Until the engine's input module feeds the UI, the window's
-/// mouse becomes the UI's pointer whenever no other pointer was chosen.
+/// Draws every canvas over the 3D scene, in the letterboxed view. Unless someone chose another
+/// pointer, the UI reads the engine's input module, which the window feeds.
 /// </summary>
 public sealed class UiLayer : IRaylibLayer, IDisposable
 {
@@ -16,8 +16,8 @@ public sealed class UiLayer : IRaylibLayer, IDisposable
     {
         var ui = engine.FindModule<UiSystem>();
         if (ui == null) return;
-        if (ui.UsesDefaultPointer) ui.Pointer = new RaylibPointer();
-        renderer.Draw(ui.DrawList, Raylib_cs.Raylib.GetScreenHeight());
+        if (ui.UsesDefaultPointer) ui.Pointer = new InputPointer(engine.GetModule<InputState>());
+        renderer.Draw(ui.DrawList, RaylibHost.ViewHeight);
     }
 
     public void Dispose() => renderer.Dispose();
