@@ -10,7 +10,7 @@ namespace Velkaro.Engine;
 /// </summary>
 public sealed class ResourceRegistry
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Dictionary<string, Func<EngineObject>> assetFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
@@ -19,7 +19,7 @@ public sealed class ResourceRegistry
     private Dictionary<string, string>? jsonFiles;
     private Dictionary<string, string>? jsonByName;
 
-    internal ResourceRegistry(Engine engine) => this.engine = engine;
+    internal ResourceRegistry(GameEngine engine) => this.engine = engine;
 
     /// <summary>The folder of data files; content/ beside the executable unless the options say otherwise.</summary>
     public string ContentFolder => engine.Options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");

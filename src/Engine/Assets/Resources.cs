@@ -3,7 +3,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's built-in resources.</summary>
 public static class Resources
 {
-    private static ResourceRegistry Registry => Engine.Current.Resources;
+    private static ResourceRegistry Registry => GameEngine.Current.Resources;
 
     public static T? Load<T>(string path) where T : class => Registry.Load<T>(path);
 

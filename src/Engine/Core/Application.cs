@@ -3,7 +3,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's application facts.</summary>
 public static class Application
 {
-    private static ApplicationState State => Engine.Current.Application;
+    private static ApplicationState State => GameEngine.Current.Application;
 
     public static string PersistentDataPath => State.PersistentDataPath;
     public static string Identifier => State.Identifier;

@@ -13,10 +13,10 @@ public enum NetworkReachability
 /// <summary>Facts about the running application: data folder, frame rate, identity, culture, URLs.</summary>
 public sealed class ApplicationState
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private string? persistentDataPath;
 
-    internal ApplicationState(Engine engine) => this.engine = engine;
+    internal ApplicationState(GameEngine engine) => this.engine = engine;
 
     public string Identifier { get; set; } = "com.tessmor.velkaro";
     public string ProductName { get; set; } = "Velkaro";

@@ -9,11 +9,11 @@ namespace Velkaro.Engine;
 /// </summary>
 internal sealed class CoroutineScheduler
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<Coroutine> running = new();
     private bool hasFinished;
 
-    public CoroutineScheduler(Engine engine) => this.engine = engine;
+    public CoroutineScheduler(GameEngine engine) => this.engine = engine;
 
     public int Count => running.Count;
 

@@ -2,11 +2,11 @@ namespace Velkaro.Engine;
 
 /// <summary>
 /// A module of the engine (physics, input, tweens, ...) hooked into the frame. Modules are
-/// created on first use through <see cref="Engine.GetModule{T}"/> and called in <see cref="Order"/>.
+/// created on first use through <see cref="GameEngine.GetModule{T}"/> and called in <see cref="Order"/>.
 /// </summary>
 public abstract class EngineModule
 {
-    public Engine Engine { get; internal set; } = null!;
+    public GameEngine Engine { get; internal set; } = null!;
 
     /// <summary>Lower runs first within each frame stage.</summary>
     public virtual int Order => 0;

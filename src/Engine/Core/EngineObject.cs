@@ -28,30 +28,30 @@ public abstract class EngineObject
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     public static T Instantiate<T>(T original) where T : EngineObject
-        => ObjectCloner.Clone(Engine.Current, original, null, null, null, false);
+        => ObjectCloner.Clone(GameEngine.Current, original, null, null, null, false);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject
-        => ObjectCloner.Clone(Engine.Current, original, position, rotation, null, false);
+        => ObjectCloner.Clone(GameEngine.Current, original, position, rotation, null, false);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject
-        => ObjectCloner.Clone(Engine.Current, original, position, rotation, parent, true);
+        => ObjectCloner.Clone(GameEngine.Current, original, position, rotation, parent, true);
 
     /// <summary>Clones under a parent; with worldPositionStays false the clone keeps the template's local placement.</summary>
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
-        => ObjectCloner.Clone(Engine.Current, original, null, null, parent, worldPositionStays);
+        => ObjectCloner.Clone(GameEngine.Current, original, null, null, parent, worldPositionStays);
 
     /// <summary>Destroys at the end of the frame, or after delay scaled seconds.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Engine.Current.Lifecycle.RequestDestroy(obj, delay);
+        GameEngine.Current.Lifecycle.RequestDestroy(obj, delay);
     }
 
     /// <summary>Destroys at once, running disable and destroy notices now.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Engine.Current.Lifecycle.DestroyNow(obj);
+        GameEngine.Current.Lifecycle.DestroyNow(obj);
     }
 
     public static void DontDestroyOnLoad(EngineObject obj)
@@ -63,21 +63,21 @@ public abstract class EngineObject
             _ => null,
         };
         if (go is null || go.IsDestroyed) return;
-        Engine.Current.Scenes.KeepAlive(go.Transform.Root.GameObject);
+        GameEngine.Current.Scenes.KeepAlive(go.Transform.Root.GameObject);
     }
 
     /// <summary>First component of type T on an active object of the loaded scenes, in hierarchy order.</summary>
     public static T? FindFirstObjectByType<T>() where T : class
-        => Engine.Current.Scenes.FindFirst<T>(includeInactive: false);
+        => GameEngine.Current.Scenes.FindFirst<T>(includeInactive: false);
 
     public static T? FindAnyObjectByType<T>(bool includeInactive = false) where T : class
-        => Engine.Current.Scenes.FindFirst<T>(includeInactive);
+        => GameEngine.Current.Scenes.FindFirst<T>(includeInactive);
 
     /// <summary>Every component of type T in the loaded scenes in hierarchy order; templates never count.</summary>
     public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Engine.Current.Scenes.FindAll(list, includeInactive);
+        GameEngine.Current.Scenes.FindAll(list, includeInactive);
         return list;
     }
 }

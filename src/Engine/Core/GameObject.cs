@@ -11,7 +11,7 @@ public sealed class GameObject : EngineObject
     private int layer;
 
     /// <summary>Creates an object at the root of the scene being built, else of the active scene.</summary>
-    public GameObject(string name = "New Game Object") : this(name, Engine.Current.Scenes.CreationScene)
+    public GameObject(string name = "New Game Object") : this(name, GameEngine.Current.Scenes.CreationScene)
     {
     }
 
@@ -22,7 +22,7 @@ public sealed class GameObject : EngineObject
 
     internal GameObject(string name, Scene scene)
     {
-        Engine = Engine.Current;
+        Engine = GameEngine.Current;
         Name = name;
         Transform = new Transform();
         Transform.Attach(this);
@@ -32,7 +32,7 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = scene.IsLive;
     }
 
-    internal Engine Engine { get; }
+    internal GameEngine Engine { get; }
 
     public Transform Transform { get; }
 
@@ -171,11 +171,11 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>An active object by name, or by a path from a root ("Root/Child/Leaf").</summary>
-    public static GameObject? Find(string name) => Engine.Current.Scenes.FindObjectByName(name);
+    public static GameObject? Find(string name) => GameEngine.Current.Scenes.FindObjectByName(name);
 
-    public static GameObject? FindWithTag(string tag) => Engine.Current.Scenes.FindObjectWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => GameEngine.Current.Scenes.FindObjectWithTag(tag);
 
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => Engine.Current.Scenes.FindObjectsWithTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => GameEngine.Current.Scenes.FindObjectsWithTag(tag);
 
     public override string ToString() => Name;
 }

@@ -3,11 +3,11 @@ namespace Velkaro.Engine;
 /// <summary>Delayed and repeating calls of a behaviour's method by name, on scaled time.</summary>
 internal sealed class InvokeScheduler
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<Entry> entries = new();
     private bool running;
 
-    public InvokeScheduler(Engine engine) => this.engine = engine;
+    public InvokeScheduler(GameEngine engine) => this.engine = engine;
 
     public void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {

@@ -6,7 +6,7 @@ namespace Velkaro.Engine;
 /// </summary>
 internal sealed class LifecycleSystem
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly BehaviourList fixedList = new();
     private readonly BehaviourList updateList = new();
     private readonly BehaviourList lateList = new();
@@ -16,7 +16,7 @@ internal sealed class LifecycleSystem
     private readonly List<(EngineObject Target, float Time)> delayedDestroys = new();
     private int nextSequence;
 
-    public LifecycleSystem(Engine engine) => this.engine = engine;
+    public LifecycleSystem(GameEngine engine) => this.engine = engine;
 
     public void OnComponentAdded(Component component)
     {

@@ -5,7 +5,7 @@ public static class Log
 {
     private static readonly EngineLog Fallback = CreateFallback();
 
-    public static EngineLog Current => Engine.CurrentOrNull?.Log ?? Fallback;
+    public static EngineLog Current => GameEngine.CurrentOrNull?.Log ?? Fallback;
 
     public static void Debug(string message) => Current.Debug(message);
     public static void Info(string message) => Current.Info(message);

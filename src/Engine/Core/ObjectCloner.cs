@@ -18,7 +18,7 @@ internal static class ObjectCloner
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static T Clone<T>(Engine engine, T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+    public static T Clone<T>(GameEngine engine, T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
         where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "The object to instantiate is null.");
@@ -43,7 +43,7 @@ internal static class ObjectCloner
         return (T)map[original];
     }
 
-    private static GameObject CreateShell(Engine engine, GameObject source, Dictionary<object, object> map)
+    private static GameObject CreateShell(GameEngine engine, GameObject source, Dictionary<object, object> map)
     {
         var clone = new GameObject(source.Name, engine.Scenes.TemplateScene);
         map[source] = clone;
@@ -71,7 +71,7 @@ internal static class ObjectCloner
         return clone;
     }
 
-    private static void Place(Engine engine, GameObject source, GameObject clone, Vector3? position, Quaternion? rotation,
+    private static void Place(GameEngine engine, GameObject source, GameObject clone, Vector3? position, Quaternion? rotation,
         Transform? parent, bool worldPositionStays)
     {
         var target = parent?.GameObject.Scene ?? engine.Scenes.CreationScene;

@@ -5,7 +5,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's shared random generator.</summary>
 public static class Rng
 {
-    private static RandomSource Source => Engine.Current.Random;
+    private static RandomSource Source => GameEngine.Current.Random;
 
     public static int Range(int min, int max) => Source.Range(min, max);
     public static float Range(float min, float max) => Source.Range(min, max);

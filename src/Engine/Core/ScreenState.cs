@@ -11,7 +11,7 @@ public sealed class ScreenState
 
 public static class Screen
 {
-    public static int Width => Engine.Current.Screen.Width;
-    public static int Height => Engine.Current.Screen.Height;
-    public static float Dpi => Engine.Current.Screen.Dpi;
+    public static int Width => GameEngine.Current.Screen.Width;
+    public static int Height => GameEngine.Current.Screen.Height;
+    public static float Dpi => GameEngine.Current.Screen.Dpi;
 }

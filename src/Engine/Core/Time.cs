@@ -3,7 +3,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's clock.</summary>
 public static class Time
 {
-    private static Clock Clock => Engine.Current.Clock;
+    private static Clock Clock => GameEngine.Current.Clock;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

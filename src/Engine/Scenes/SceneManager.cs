@@ -3,7 +3,7 @@ namespace Velkaro.Engine;
 /// <summary>Static facade over the current engine's scenes.</summary>
 public static class SceneManager
 {
-    private static SceneSystem Scenes => Engine.Current.Scenes;
+    private static SceneSystem Scenes => GameEngine.Current.Scenes;
 
     public static Scene GetActiveScene() => Scenes.ActiveScene;
 

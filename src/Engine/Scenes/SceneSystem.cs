@@ -9,12 +9,12 @@ public sealed class SceneSystem
 {
     private const float AsyncProgressPerFrame = 0.45f;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<Scene> loaded = new();
     private readonly Queue<SceneRequest> requests = new();
     private Scene? buildingScene;
 
-    internal SceneSystem(Engine engine)
+    internal SceneSystem(GameEngine engine)
     {
         this.engine = engine;
         var untitled = new Scene("Untitled", -1, SceneKind.Normal) { IsLoaded = true, IsLive = true };

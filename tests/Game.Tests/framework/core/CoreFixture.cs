@@ -10,10 +10,10 @@ internal sealed class CoreFixture : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "velkaro-core-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataFolder = DataFolder, Seed = seed, ContentFolder = contentFolder, LogLevel = LogLevel.Debug };
         options.LogSinks.Add(LogCapture);
-        Engine = new Velkaro.Engine.Engine(options);
+        Engine = new GameEngine(options);
     }
 
-    public Velkaro.Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public CaptureLogSink LogCapture { get; } = new();
 

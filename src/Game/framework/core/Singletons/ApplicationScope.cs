@@ -10,7 +10,7 @@ public sealed class ApplicationScope : EngineModule
 {
     private readonly Dictionary<Type, object> values = new();
 
-    public static ApplicationScope Current => Velkaro.Engine.Engine.Current.GetModule<ApplicationScope>();
+    public static ApplicationScope Current => GameEngine.Current.GetModule<ApplicationScope>();
 
     /// <summary>The state record of type T, created on first use.</summary>
     public T Get<T>() where T : class, new()

@@ -5,15 +5,15 @@ namespace Velkaro.Engine;
 /// (Time, Log, SceneManager, Resources, ...) read the engine of the current async context, so
 /// every test can build its own engine and tests run in parallel.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    private static readonly AsyncLocal<Engine?> current = new();
+    private static readonly AsyncLocal<GameEngine?> current = new();
 
     private readonly List<EngineModule> modules = new();
     private readonly Dictionary<Type, EngineModule> modulesByType = new();
     private bool disposed;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         Log = new EngineLog { MinimumLevel = Options.LogLevel };
@@ -31,9 +31,9 @@ public sealed class Engine : IDisposable
         MakeCurrent();
     }
 
-    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
+    public static GameEngine Current => current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
 
-    public static Engine? CurrentOrNull => current.Value;
+    public static GameEngine? CurrentOrNull => current.Value;
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }

@@ -1,0 +1,97 @@
+using Velkaro.Content;
+using Velkaro.Engine;
+using Velkaro.Engine.Raylib;
+
+namespace Velkaro.App;
+
+/// <summary>Builds the engine, registers the content and runs it in the chosen host.</summary>
+public static class GameApp
+{
+    public static int Run(string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("velkaro: " + error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        var scenarios = ContentRegistry.Scenarios();
+        if (options.ListScenarios)
+        {
+            foreach (var name in scenarios.Keys) Console.WriteLine(name);
+            return 0;
+        }
+
+        var engineOptions = new EngineOptions
+        {
+            DataFolder = options.DataDir,
+            Seed = options.Seed,
+            LogLevel = options.LogLevel,
+            Headless = options.Headless,
+        };
+        engineOptions.LogSinks.Add(new ConsoleLogSink());
+        using var engine = new GameEngine(engineOptions);
+        using var fileLog = new FileLogSink(Path.Combine(engine.Application.PersistentDataPath, "velkaro.log"));
+        engine.Log.AddSink(fileLog);
+        ContentRegistry.RegisterAll(engine);
+
+        var run = new RunOptions
+        {
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotFrame = options.ScreenshotFrame,
+        };
+
+        ScenarioRunner? runner = null;
+        if (options.Scenario != null)
+        {
+            if (!scenarios.TryGetValue(options.Scenario, out var scenario))
+            {
+                Console.Error.WriteLine($"velkaro: no scenario named '{options.Scenario}' (try --list-scenarios)");
+                return 2;
+            }
+            engine.Start();
+            runner = engine.GetModule<ScenarioRunner>();
+            runner.StepFinished = (step, passed, detail) =>
+                Console.WriteLine($"{(passed ? "PASS" : "FAIL")} {step.Description}{(detail.Length > 0 ? " (" + detail + ")" : "")}");
+            var script = new ScenarioScript(engine);
+            scenario.Build(script);
+            runner.Begin(script);
+            // headless, a scenario ends the run; in the window it stays up for the person watching
+            if (options.Headless) run.StopWhen = () => runner.IsFinished;
+        }
+        else
+        {
+            var first = options.Scene ?? ContentRegistry.DefaultScene;
+            if (!engine.Scenes.Catalog.Contains(first))
+            {
+                Console.Error.WriteLine($"velkaro: no scene named '{first}'");
+                return 2;
+            }
+            engine.Start(first);
+        }
+
+        if (options.Headless && run.Frames == null && run.Seconds == null && run.StopWhen == null)
+            run.Frames = 300;
+
+        var result = options.Headless ? HeadlessHost.Run(engine, run) : RaylibHost.Run(engine, run);
+        Console.WriteLine(result.Summary);
+        if (runner != null)
+        {
+            if (!runner.IsFinished)
+            {
+                Console.WriteLine("FAIL scenario did not finish");
+                return 1;
+            }
+            return runner.Passed ? 0 : 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,1 @@
+return Velkaro.App.GameApp.Run(args);

@@ -1,0 +1,19 @@
+using Velkaro.Engine;
+
+namespace Velkaro.Content;
+
+/// <summary>Registers the game's content with an engine: scenes, templates, data-asset types and scenarios.</summary>
+public static class ContentRegistry
+{
+    /// <summary>The scene the game starts in when no other is asked for.</summary>
+    public const string DefaultScene = DemoScene.Name;
+
+    public static void RegisterAll(GameEngine engine)
+    {
+        engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
+        DemoScene.Register(engine);
+    }
+
+    public static IReadOnlyDictionary<string, IScenario> Scenarios()
+        => ScenarioCatalog.Discover(typeof(ContentRegistry).Assembly);
+}

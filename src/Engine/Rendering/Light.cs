@@ -1,0 +1,21 @@
+namespace Velkaro.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
+
+/// <summary>A light. The renderer uses the first enabled directional light, shining along the object's forward.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type { get; set; } = LightType.Directional;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    public bool Shadows { get; set; } = true;
+
+    public float Range { get; set; } = 10f;
+}

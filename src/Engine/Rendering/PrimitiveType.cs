@@ -1,0 +1,12 @@
+namespace Velkaro.Engine;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Quad,
+    Cone,
+}
