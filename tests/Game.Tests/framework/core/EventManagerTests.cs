@@ -146,4 +146,21 @@ public sealed class EventManagerTests
         EventManager.UnregisterProvider<float>("Any");
         Assert.Null(EventManager.Instance);
     }
+
+    [Fact]
+    public void Notification_records_keep_their_argument_and_its_text_form()
+    {
+        using var fx = new CoreFixture();
+        var bus = fx.Add<EventManager>();
+        var flag = new EventManager.BoolEvent("Haptics", "enabled", true);
+        var label = new EventManager.StringEvent("Haptics", "label", "strong");
+
+        bus.AddNotification(flag);
+        bus.AddNotification(label);
+
+        Assert.True(flag.argument);
+        Assert.Equal("True", flag.GenericParams["enabled"]);
+        Assert.Equal("strong", label.GenericParams["label"]);
+        Assert.Equal("", new EventManager.BaseEvent().identifier);
+    }
 }

@@ -33,80 +33,29 @@ public sealed partial class EventManager
         }
     }
 
-    public class BoolEvent : BaseEvent
+    /// <summary>A notification with one named argument, stored as is and in its text form.</summary>
+    public class ArgumentEvent<T> : BaseEvent
     {
-        public bool argument;
+        public T argument;
 
-        public BoolEvent(string identifier, string argumentName, bool argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument.ToString();
-        }
-    }
-
-    public class ColorEvent : BaseEvent
-    {
-        public Color argument;
-
-        public ColorEvent(string identifier, string argumentName, Color argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument.ToString();
-        }
-    }
-
-    public class StringEvent : BaseEvent
-    {
-        public string argument;
-
-        public StringEvent(string identifier, string argumentName, string argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument;
-        }
-    }
-
-    public class IntEvent : BaseEvent
-    {
-        public int argument;
-
-        public IntEvent(string identifier, string argumentName, int argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument.ToString();
-        }
-    }
-
-    public class FloatEvent : BaseEvent
-    {
-        public float argument;
-
-        public FloatEvent(string identifier, string argumentName, float argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument.ToString();
-        }
-    }
-
-    public class Vector3Event : BaseEvent
-    {
-        public Vector3 argument;
-
-        public Vector3Event(string identifier, string argumentName, Vector3 argument) : base(identifier)
-        {
-            this.argument = argument;
-            GenericParams[argumentName] = argument.ToString();
-        }
-    }
-
-    public class ObjectEvent : BaseEvent
-    {
-        public object? argument;
-
-        public ObjectEvent(string identifier, string argumentName, object? argument) : base(identifier)
+        public ArgumentEvent(string identifier, string argumentName, T argument) : base(identifier)
         {
             this.argument = argument;
             GenericParams[argumentName] = argument?.ToString();
         }
     }
+
+    public class BoolEvent(string identifier, string argumentName, bool argument) : ArgumentEvent<bool>(identifier, argumentName, argument);
+
+    public class ColorEvent(string identifier, string argumentName, Color argument) : ArgumentEvent<Color>(identifier, argumentName, argument);
+
+    public class StringEvent(string identifier, string argumentName, string argument) : ArgumentEvent<string>(identifier, argumentName, argument);
+
+    public class IntEvent(string identifier, string argumentName, int argument) : ArgumentEvent<int>(identifier, argumentName, argument);
+
+    public class FloatEvent(string identifier, string argumentName, float argument) : ArgumentEvent<float>(identifier, argumentName, argument);
+
+    public class Vector3Event(string identifier, string argumentName, Vector3 argument) : ArgumentEvent<Vector3>(identifier, argumentName, argument);
+
+    public class ObjectEvent(string identifier, string argumentName, object? argument) : ArgumentEvent<object?>(identifier, argumentName, argument);
 }
