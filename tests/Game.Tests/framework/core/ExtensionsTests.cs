@@ -90,4 +90,30 @@ public sealed class ExtensionsTests
         list.RemoveCollection(new[] { 1, 3 });
         Assert.Equal(new[] { 2, 1 }, list);
     }
+
+    [Fact]
+    public void Material_and_shadow_helpers_reach_active_children_only()
+    {
+        using var fx = new CoreFixture();
+        var root = new GameObject("Racer");
+        var body = new GameObject("Body").AddComponent<MeshRenderer>();
+        body.Transform.SetParent(root.Transform, false);
+        body.SharedMaterials = new Material?[] { new Material(), new Material() };
+        var eyes = new GameObject("Eyes").AddComponent<MeshRenderer>();
+        eyes.Transform.SetParent(root.Transform, false);
+        eyes.Tag = "Ignore";
+        var hidden = new GameObject("Hidden").AddComponent<MeshRenderer>();
+        hidden.Transform.SetParent(root.Transform, false);
+        hidden.GameObject.SetActive(false);
+        var team = new Material("Team", MaterialKind.Lit);
+
+        root.ApplyMaterial(team, "Ignore");
+        root.Transform.DisableShadows();
+
+        Assert.All(body.SharedMaterials, m => Assert.Same(team, m));
+        Assert.NotSame(team, eyes.SharedMaterial);
+        Assert.NotSame(team, hidden.SharedMaterial);
+        Assert.False(body.CastShadows);
+        Assert.True(hidden.CastShadows);
+    }
 }
