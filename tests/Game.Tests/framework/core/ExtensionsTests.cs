@@ -116,4 +116,19 @@ public sealed class ExtensionsTests
         Assert.False(body.CastShadows);
         Assert.True(hidden.CastShadows);
     }
+
+    [Fact]
+    public void Object_helpers_tolerate_a_missing_target()
+    {
+        using var fx = new CoreFixture();
+        var panel = new GameObject("Panel");
+        panel.TrySetActive(false);
+        Assert.False(panel.ActiveSelf);
+        ((GameObject?)null).TrySetActive(true);
+
+        Assert.Null(panel.Transform.GetChildren());
+        var child = new GameObject("Child").Transform;
+        child.SetParent(panel.Transform, false);
+        Assert.Equal(new[] { child }, panel.Transform.GetChildren());
+    }
 }
