@@ -1,0 +1,455 @@
+using System.Numerics;
+using Raylib_cs;
+using Velkaro.Engine.UI;
+using Image = Velkaro.Engine.UI.Image;
+using EngineColor = Velkaro.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Velkaro.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the UI's draw list with raylib: images (simple, nine-sliced, filled), raw images, circles,
+/// labels, particles, their shadows, outlines, gradients and shine, masks by scissor. Works in screen
+/// pixels with y down; the draw list's rectangles come with y up and are flipped here.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private enum VertexMode
+    {
+        Normal,
+        Flat,
+        Shine,
+    }
+
+    private const float ShineCell = 10f;
+
+    private readonly UiTextureCache textures = new();
+    private readonly UiFontCache fonts = new();
+    private readonly List<Shadow> shadows = new();
+    private readonly float[] angles = new float[12];
+
+    private int screenHeight;
+    private Rect area;
+    private EngineColor color;
+    private VertexMode mode;
+    private UiGradient? gradient;
+    private ShineEffect? shine;
+    private Vector2 offset;
+    private uint texture;
+    private float arcU0, arcVTop, arcU1, arcVBottom;
+
+    public void Draw(UiDrawList list, int height)
+    {
+        screenHeight = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        bool clipping = false;
+        Rect clip = default;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.HasClip != clipping || (item.HasClip && item.Clip != clip))
+            {
+                if (clipping) Raylib_cs.Raylib.EndScissorMode();
+                clipping = item.HasClip;
+                clip = item.Clip;
+                if (clipping)
+                {
+                    var c = Flip(clip);
+                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+            }
+            try
+            {
+                DrawItem(item);
+            }
+            catch (Exception e)
+            {
+                GameEngine.CurrentOrNull?.Log.Exception(e, $"UI drawing of {item.Graphic.GetType().Name} on {item.Graphic.GameObject.Name}");
+            }
+        }
+        if (clipping) Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        var g = item.Graphic;
+        if (item.Alpha <= 0.001f || !g.IsAlive()) return;
+        area = Flip(item.ScreenRect);
+        if (area.Width <= 0f && area.Height <= 0f && g is not UiParticleEmitter) return;
+        var drawColor = g.DrawColor;
+        drawColor.A *= item.Alpha;
+        gradient = null;
+        shine = null;
+        shadows.Clear();
+        var components = g.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Shadow s when s.Enabled: shadows.Add(s); break;
+                case UiGradient gr when gr.Enabled: gradient = gr; break;
+                case ShineEffect sh when sh.Enabled: shine = sh; break;
+            }
+        }
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var effect = s.EffectColor;
+            effect.A *= (s.UseGraphicAlpha ? drawColor.A : item.Alpha);
+            mode = VertexMode.Flat;
+            color = effect;
+            var d = new Vector2(s.EffectDistance.X * item.ScaleX, -s.EffectDistance.Y * item.ScaleY);
+            if (s is Outline)
+            {
+                Emit(g, item, new Vector2(d.X, d.Y));
+                Emit(g, item, new Vector2(d.X, -d.Y));
+                Emit(g, item, new Vector2(-d.X, d.Y));
+                Emit(g, item, new Vector2(-d.X, -d.Y));
+            }
+            else
+            {
+                Emit(g, item, d);
+            }
+        }
+        mode = VertexMode.Normal;
+        color = drawColor;
+        Emit(g, item, Vector2.Zero);
+        if (shine != null && shine.Position >= -0.5f * shine.Width - shine.Slant && g is Image or RawImage)
+        {
+            mode = VertexMode.Shine;
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+            color = shine.Color.WithAlpha(shine.Color.A * drawColor.A);
+            Emit(g, item, Vector2.Zero);
+            Raylib_cs.Raylib.EndBlendMode();
+        }
+    }
+
+    private void Emit(Graphic g, in UiDrawItem item, Vector2 shift)
+    {
+        offset = shift;
+        switch (g)
+        {
+            case Image image: EmitImage(image, item); break;
+            case RawImage raw: EmitRaw(raw); break;
+            case UiCircle circle: EmitCircle(circle, item); break;
+            case Label label: EmitLabel(label, item); break;
+            case UiParticleEmitter particles: EmitParticles(particles, item); break;
+        }
+    }
+
+    private void EmitImage(Image image, in UiDrawItem item)
+    {
+        var sprite = image.Sprite;
+        texture = sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Id;
+        SpriteUv(sprite, out float u0, out float vTop, out float u1, out float vBottom);
+        if (image.Type == ImageType.Sliced && sprite != null && sprite.HasBorder)
+        {
+            EmitSliced(image, sprite, item, u0, vTop, u1, vBottom);
+            return;
+        }
+        var r = Flip(image.DrawRect(Unflip(area)));
+        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        {
+            Quad(r.X, r.Y, r.XMax, r.YMax, u0, vTop, u1, vBottom);
+            return;
+        }
+        float a = image.FillAmount;
+        if (a <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (image.FillOrigin == 1) Quad(r.XMax - r.Width * a, r.Y, r.XMax, r.YMax, u1 - (u1 - u0) * a, vTop, u1, vBottom);
+                else Quad(r.X, r.Y, r.X + r.Width * a, r.YMax, u0, vTop, u0 + (u1 - u0) * a, vBottom);
+                break;
+            case FillMethod.Vertical:
+                if (image.FillOrigin == 1) Quad(r.X, r.Y, r.XMax, r.Y + r.Height * a, u0, vTop, u1, vTop + (vBottom - vTop) * a);
+                else Quad(r.X, r.YMax - r.Height * a, r.XMax, r.YMax, u0, vBottom - (vBottom - vTop) * a, u1, vBottom);
+                break;
+            default:
+                EmitRadial(r, image.FillOrigin, a, image.FillClockwise, u0, vTop, u1, vBottom);
+                break;
+        }
+    }
+
+    private void EmitSliced(Image image, Sprite sprite, in UiDrawItem item, float u0, float vTop, float u1, float vBottom)
+    {
+        var b = sprite.Border;
+        float ppu = MathF.Max(1e-4f, image.PixelsPerUnit * image.PixelsPerUnitMultiplier);
+        float left = b.X / ppu * item.ScaleX, right = b.Z / ppu * item.ScaleX;
+        float bottom = b.Y / ppu * item.ScaleY, top = b.W / ppu * item.ScaleY;
+        if (left + right > area.Width && left + right > 0f)
+        {
+            float k = area.Width / (left + right);
+            left *= k;
+            right *= k;
+        }
+        if (top + bottom > area.Height && top + bottom > 0f)
+        {
+            float k = area.Height / (top + bottom);
+            top *= k;
+            bottom *= k;
+        }
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        Span<float> xs = stackalloc float[] { area.X, area.X + left, area.XMax - right, area.XMax };
+        Span<float> ys = stackalloc float[] { area.Y, area.Y + top, area.YMax - bottom, area.YMax };
+        Span<float> us = stackalloc float[] { u0, u0 + b.X / tw, u1 - b.Z / tw, u1 };
+        Span<float> vs = stackalloc float[] { vTop, vTop + b.W / th, vBottom - b.Y / th, vBottom };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !image.FillCenter) continue;
+                if (xs[col + 1] - xs[col] <= 0f || ys[row + 1] - ys[row] <= 0f) continue;
+                Quad(xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+            }
+        }
+    }
+
+    private void EmitRadial(Rect r, int origin, float amount, bool clockwise, float u0, float vTop, float u1, float vBottom)
+    {
+        var c = r.Center;
+        float start = origin switch { 1 => 90f, 2 => 0f, 3 => 270f, _ => 180f };
+        float sweep = amount * 360f;
+        float corner = MathF.Atan2(r.Width, r.Height) * 180f / MathF.PI;
+        Span<float> corners = stackalloc float[] { corner, 180f - corner, 180f + corner, 360f - corner };
+        // The boundary is straight between corners, so the fan needs only the corners inside the sweep.
+        int n = 0;
+        angles[n++] = 0f;
+        for (int k = 0; k < 4; k++)
+        {
+            float rel = clockwise ? corners[k] - start : start - corners[k];
+            rel = ((rel % 360f) + 360f) % 360f;
+            if (rel > 1e-3f && rel < sweep - 1e-3f) angles[n++] = rel;
+        }
+        angles[n++] = sweep;
+        Array.Sort(angles, 0, n);
+        float sign = clockwise ? 1f : -1f;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p0 = Boundary(r, start + sign * angles[i]);
+            var p1 = Boundary(r, start + sign * angles[i + 1]);
+            Tri(c, Uv(r, c, u0, vTop, u1, vBottom), p0, Uv(r, p0, u0, vTop, u1, vBottom), p1, Uv(r, p1, u0, vTop, u1, vBottom));
+        }
+    }
+
+    private static Vector2 Boundary(Rect r, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Sin(rad), -MathF.Cos(rad));
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+        return r.Center + d * MathF.Min(tx, ty);
+    }
+
+    private static Vector2 Uv(Rect r, Vector2 p, float u0, float vTop, float u1, float vBottom)
+    {
+        float nx = r.Width > 0 ? (p.X - r.X) / r.Width : 0f;
+        float ny = r.Height > 0 ? (p.Y - r.Y) / r.Height : 0f;
+        return new Vector2(u0 + (u1 - u0) * nx, vTop + (vBottom - vTop) * ny);
+    }
+
+    private void EmitRaw(RawImage raw)
+    {
+        texture = raw.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(raw.Texture).Id;
+        var uv = raw.UvRect;
+        Quad(area.X, area.Y, area.XMax, area.YMax, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y);
+    }
+
+    private void EmitCircle(UiCircle circle, in UiDrawItem item)
+    {
+        texture = circle.Sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(circle.Sprite.Texture).Id;
+        SpriteUv(circle.Sprite, out arcU0, out arcVTop, out arcU1, out arcVBottom);
+        var c = area.Center;
+        float outer = MathF.Min(area.Width, area.Height) * 0.5f;
+        float inner = circle.Fill ? 0f : MathF.Max(0f, outer - circle.Thickness * MathF.Min(item.ScaleX, item.ScaleY));
+        int segments = Math.Max(8, circle.Segments);
+        Arc(c, inner, outer, 0f, 360f, segments);
+        if (circle.Progress <= 0f || mode != VertexMode.Normal) return;
+        var keep = color;
+        color = circle.ProgressColor;
+        color.A *= item.Alpha;
+        float sweep = circle.Progress * 360f * (circle.Clockwise ? 1f : -1f);
+        Arc(c, inner, outer, 0f, sweep, Math.Max(2, (int)MathF.Ceiling(segments * circle.Progress)));
+        color = keep;
+    }
+
+    private void Arc(Vector2 c, float inner, float outer, float from, float sweep, int segments)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = (from + sweep * i / segments) * MathF.PI / 180f;
+            float a1 = (from + sweep * (i + 1) / segments) * MathF.PI / 180f;
+            var d0 = new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
+            var d1 = new Vector2(MathF.Sin(a1), -MathF.Cos(a1));
+            var o0 = c + d0 * outer;
+            var o1 = c + d1 * outer;
+            if (inner <= 0f)
+            {
+                Tri(c, ArcUv(c), o0, ArcUv(o0), o1, ArcUv(o1));
+                continue;
+            }
+            var i0 = c + d0 * inner;
+            var i1 = c + d1 * inner;
+            Tri(i0, ArcUv(i0), o0, ArcUv(o0), o1, ArcUv(o1));
+            Tri(i0, ArcUv(i0), o1, ArcUv(o1), i1, ArcUv(i1));
+        }
+    }
+
+    private Vector2 ArcUv(Vector2 p) => Uv(area, p, arcU0, arcVTop, arcU1, arcVBottom);
+
+    private void EmitLabel(Label label, in UiDrawItem item)
+    {
+        var layout = label.GetLayout();
+        var glyphs = layout.Glyphs;
+        float sx = item.ScaleX, sy = item.ScaleY;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var font = fonts.Get(g.Font);
+            float size = g.Size * sy;
+            if (size < 1f) continue;
+            var tint = mode == VertexMode.Flat ? color : g.ColorFor(color);
+            if (mode == VertexMode.Normal && gradient != null)
+            {
+                float ny = 1f - (g.Top + g.Ascent) * sy / MathF.Max(1f, area.Height);
+                tint *= gradient.At(g.X * sx / MathF.Max(1f, area.Width), ny);
+            }
+            float baseline = area.Y + (g.Top + g.Ascent) * sy;
+            var position = new Vector2(area.X + g.X * sx + offset.X, baseline - g.Font.Metrics.AscenderAt(g.Size) * sy + offset.Y);
+            int codepoint = g.Font.Metrics.HasGlyph(g.Codepoint) ? g.Codepoint : '?';
+            var ray = ToRay(tint);
+            Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position, size, ray);
+            if (g.FauxBold) Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position + new Vector2(MathF.Max(1f, size * 0.035f), 0f), size, ray);
+        }
+    }
+
+    private void EmitParticles(UiParticleEmitter emitter, in UiDrawItem item)
+    {
+        var sprite = emitter.Sprite;
+        texture = sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Id;
+        SpriteUv(sprite, out float u0, out float vTop, out float u1, out float vBottom);
+        var local = emitter.RectTransform.Rect;
+        var origin = new Vector2(area.X - local.XMin * item.ScaleX, area.YMax + local.YMin * item.ScaleY);
+        var keep = color;
+        var particles = emitter.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (mode == VertexMode.Normal)
+            {
+                color = emitter.ColorAt(p) * emitter.TransitionTint;
+                color.A *= item.Alpha;
+            }
+            float half = emitter.SizeAt(p) * 0.5f;
+            var center = origin + new Vector2(p.Position.X * item.ScaleX, -p.Position.Y * item.ScaleY) + offset;
+            float rad = p.Rotation * MathF.PI / 180f;
+            var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * half * item.ScaleX;
+            var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * half * item.ScaleY;
+            var tl = center - ax - ay;
+            var tr = center + ax - ay;
+            var br = center + ax + ay;
+            var bl = center - ax + ay;
+            var offsetKeep = offset;
+            offset = Vector2.Zero;
+            Tri(tl, new Vector2(u0, vTop), bl, new Vector2(u0, vBottom), br, new Vector2(u1, vBottom));
+            Tri(tl, new Vector2(u0, vTop), br, new Vector2(u1, vBottom), tr, new Vector2(u1, vTop));
+            offset = offsetKeep;
+        }
+        color = keep;
+    }
+
+    private static void SpriteUv(Sprite? sprite, out float u0, out float vTop, out float u1, out float vBottom)
+    {
+        if (sprite == null)
+        {
+            u0 = 0f; vTop = 0f; u1 = 1f; vBottom = 1f;
+            return;
+        }
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        var r = sprite.Rect;
+        u0 = r.X / tw;
+        u1 = r.XMax / tw;
+        vTop = (th - r.YMax) / th;
+        vBottom = (th - r.Y) / th;
+    }
+
+    /// <summary>An axis-aligned quad (y down), cut into a grid for the shine so its slanted band follows the texture's shape.</summary>
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        int cols = 1, rows = 1;
+        if (mode == VertexMode.Shine)
+        {
+            cols = Math.Clamp((int)MathF.Ceiling((x1 - x0) / ShineCell), 1, 64);
+            rows = Math.Clamp((int)MathF.Ceiling((y1 - y0) / ShineCell), 1, 32);
+        }
+        for (int r = 0; r < rows; r++)
+        {
+            float ta = r / (float)rows, tb = (r + 1) / (float)rows;
+            float ya = y0 + (y1 - y0) * ta, yb = y0 + (y1 - y0) * tb;
+            float va = v0 + (v1 - v0) * ta, vb = v0 + (v1 - v0) * tb;
+            for (int c = 0; c < cols; c++)
+            {
+                float sa = c / (float)cols, sb = (c + 1) / (float)cols;
+                float xa = x0 + (x1 - x0) * sa, xb = x0 + (x1 - x0) * sb;
+                float ua = u0 + (u1 - u0) * sa, ub = u0 + (u1 - u0) * sb;
+                Tri(new Vector2(xa, ya), new Vector2(ua, va), new Vector2(xa, yb), new Vector2(ua, vb), new Vector2(xb, yb), new Vector2(ub, vb));
+                Tri(new Vector2(xa, ya), new Vector2(ua, va), new Vector2(xb, yb), new Vector2(ub, vb), new Vector2(xb, ya), new Vector2(ub, va));
+            }
+        }
+    }
+
+    private void Tri(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2)
+    {
+        // Raylib keeps the texture only while the draw mode stays the same, and its own 2D calls use
+        // quads, so triangles go out as quads whose last corner repeats.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Vertex(p0 + offset, t0);
+        Vertex(p1 + offset, t1);
+        Vertex(p2 + offset, t2);
+        Vertex(p2 + offset, t2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 p, Vector2 uv)
+    {
+        var c = VertexColor(p - offset);
+        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private EngineColor VertexColor(Vector2 p)
+    {
+        if (mode == VertexMode.Flat) return color;
+        float nx = area.Width > 0 ? (p.X - area.X) / area.Width : 0f;
+        float ny = area.Height > 0 ? 1f - (p.Y - area.Y) / area.Height : 0f;
+        if (mode == VertexMode.Normal) return gradient == null ? color : color * gradient.At(nx, ny);
+        var s = shine!;
+        // The band leans: its centre line is where x + slant * y equals the sweep position.
+        float u = nx + s.Slant * (ny - 0.5f);
+        float intensity = MathF.Max(0f, 1f - MathF.Abs(u - s.Position) / MathF.Max(0.01f, s.Width * 0.5f));
+        return color.WithAlpha(color.A * intensity);
+    }
+
+    private Rect Flip(Rect upRect) => new(upRect.X, screenHeight - upRect.YMax, upRect.Width, upRect.Height);
+
+    private Rect Unflip(Rect downRect) => new(downRect.X, screenHeight - downRect.YMax, downRect.Width, downRect.Height);
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static RayColor ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Velkaro.Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI object, placed inside its parent's rectangle by anchors (fractions of the
+/// parent), a pivot (a fraction of its own rectangle), the pivot's offset from the anchor point and
+/// the size beyond the anchors' span. It drives the object's <see cref="Transform.LocalPosition"/>
+/// (x and y, in the parent's units), so world positions and conversions follow. Draw order is sibling order.
+/// Reparent UI objects with <c>SetParent(parent, false)</c> so scale and position stay in UI units.
+/// </summary>
+[DisallowMultipleComponent]
+public sealed class RectTransform : Component
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+
+    [NonSerialized] private Rect rect;
+
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Refresh(); } }
+
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Refresh(); } }
+
+    public Vector2 Pivot { get => pivot; set { pivot = value; Refresh(); } }
+
+    /// <summary>The pivot's position relative to the anchor reference point.</summary>
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Refresh(); } }
+
+    /// <summary>The size beyond the distance between the anchors (the size itself when the anchors meet).</summary>
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Refresh(); } }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var delta = value - OffsetMin;
+            sizeDelta -= delta;
+            anchoredPosition += delta * (Vector2.One - pivot);
+            Refresh();
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var delta = value - OffsetMax;
+            sizeDelta += delta;
+            anchoredPosition += delta * pivot;
+            Refresh();
+        }
+    }
+
+    /// <summary>The rectangle in local units around the pivot (the pivot is the local origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Refresh();
+            return rect;
+        }
+    }
+
+    public float Width => Rect.Width;
+
+    public float Height => Rect.Height;
+
+    public Vector3 LocalPosition { get => Transform.LocalPosition; set => Transform.LocalPosition = value; }
+
+    public Vector3 LocalScale { get => Transform.LocalScale; set => Transform.LocalScale = value; }
+
+    public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    public int ChildCount => Transform.ChildCount;
+
+    /// <summary>The child's rectangle, or nothing when that child is not a UI object.</summary>
+    public RectTransform? GetChild(int index) => Transform.GetChild(index).GameObject.GetComponent<RectTransform>();
+
+    public void SetParent(RectTransform? parent) => Transform.SetParent(parent?.Transform, false);
+
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+        Refresh();
+    }
+
+    /// <summary>Anchors at the parent's corners with the given insets (left, bottom, right, top): a stretched child.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        OffsetMin = new Vector2(left, bottom);
+        OffsetMax = new Vector2(-right, -top);
+    }
+
+    /// <summary>Sets the size along one axis (0 x, 1 y) without moving the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parentSize = ParentSize();
+        if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
+        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+        Refresh();
+    }
+
+    /// <summary>
+    /// Places the rectangle along one axis at <paramref name="inset"/> from the parent's left (axis 0) or
+    /// top (axis 1) edge with the given size: what layout groups do to their children.
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(int axis, float inset, float size)
+    {
+        if (axis == 0)
+        {
+            anchorMin.X = 0f;
+            anchorMax.X = 0f;
+            sizeDelta.X = size;
+            anchoredPosition.X = inset + size * pivot.X;
+        }
+        else
+        {
+            anchorMin.Y = 1f;
+            anchorMax.Y = 1f;
+            sizeDelta.Y = size;
+            anchoredPosition.Y = -inset - size * (1f - pivot.Y);
+        }
+        Refresh();
+    }
+
+    /// <summary>The rectangle's corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var r = Rect;
+        var m = Transform.LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
+    }
+
+    /// <summary>Recomputes this rectangle and its parents' from their settings; each read of <see cref="Rect"/> does it.</summary>
+    internal void Refresh()
+    {
+        if (!IsAttached) return;
+        var parent = Parent;
+        if (parent == null)
+        {
+            rect = new Rect(-pivot * sizeDelta, sizeDelta);
+            return;
+        }
+        var pr = parent.Rect;
+        var a0 = pr.PointAt(anchorMin);
+        var a1 = pr.PointAt(anchorMax);
+        var size = a1 - a0 + sizeDelta;
+        var at = a0 + (a1 - a0) * pivot + anchoredPosition;
+        rect = new Rect(-pivot * size, size);
+        var local = Transform.LocalPosition;
+        if (local.X != at.X || local.Y != at.Y) Transform.LocalPosition = new Vector3(at.X, at.Y, local.Z);
+    }
+
+    /// <summary>For a root rectangle (no parent rectangle): its size, kept around the pivot.</summary>
+    internal void SetRootSize(Vector2 size)
+    {
+        sizeDelta = size;
+        rect = new Rect(-pivot * size, size);
+    }
+
+    private Vector2 ParentSize() => Parent?.Rect.Size ?? Vector2.Zero;
+}

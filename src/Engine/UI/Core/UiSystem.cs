@@ -1,0 +1,99 @@
+namespace Velkaro.Engine.UI;
+
+/// <summary>
+/// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout, builds
+/// the draw list and routes the pointer's events, at the start of each frame (so handlers run before
+/// the frame's updates) and again after the late updates (so the host draws this frame's state).
+/// </summary>
+public sealed class UiSystem : EngineModule
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly UiEventRouter router = new();
+    private readonly BaseEventData selectionData = new();
+    private IPointerSource? pointer;
+    private PointerState? ownPointer;
+    private bool pointerChosen;
+
+    public override int Order => 50;
+
+    /// <summary>The frame's graphics in draw order.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The pointer the UI follows; a code-driven <see cref="PointerState"/> until the input module or a host sets another.</summary>
+    public IPointerSource Pointer
+    {
+        get => pointer ??= ownPointer = new PointerState();
+        set
+        {
+            pointer = value ?? throw new ArgumentNullException(nameof(value));
+            ownPointer = value as PointerState;
+            pointerChosen = true;
+        }
+    }
+
+    /// <summary>True until someone sets <see cref="Pointer"/> (a host may then plug in the real device).</summary>
+    public bool UsesDefaultPointer => !pointerChosen;
+
+    /// <summary>Goes back to the default code-driven pointer, so a host may plug in the real device again.</summary>
+    public void ResetPointer()
+    {
+        pointer = ownPointer = new PointerState();
+        pointerChosen = false;
+    }
+
+    /// <summary>True while the pointer is over a raycast-target graphic (the game ignores its one-button input then).</summary>
+    public bool IsPointerOverUI => router.Hovered != null;
+
+    /// <summary>The object under the pointer that last received enter.</summary>
+    public GameObject? HoveredObject => router.Hovered;
+
+    public GameObject? SelectedObject => router.Selected.IsAlive() ? router.Selected : null;
+
+    /// <summary>Pixels the pointer must move while pressed before a drag begins.</summary>
+    public float DragThreshold { get => router.DragThreshold; set => router.DragThreshold = value; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    public void SetSelectedGameObject(GameObject? target) => router.SetSelected(target, selectionData);
+
+    public void SubmitSelected() => router.Submit(selectionData);
+
+    /// <summary>The topmost graphic under a screen point, as the event routing sees it.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => DrawList.Raycast(screenPoint);
+
+    /// <summary>Every graphic under the point, topmost first.</summary>
+    public void RaycastAll(System.Numerics.Vector2 screenPoint, List<Graphic> results) => DrawList.Raycast(screenPoint, results);
+
+    /// <summary>Fits, lays out and lists every canvas now (what the frame does twice).</summary>
+    public void Refresh()
+    {
+        int width = Engine.Screen.Width, height = Engine.Screen.Height;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (!canvases[i].IsAlive()) canvases.RemoveAt(i);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            c.FitToScreen(width, height);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
+        }
+        DrawList.Build(canvases);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    protected internal override void BeginFrame()
+    {
+        Refresh();
+        var source = Pointer;
+        router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
+        ownPointer?.EndFrame();
+    }
+
+    protected internal override void AfterLateUpdate() => Refresh();
+}

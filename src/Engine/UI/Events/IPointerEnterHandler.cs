@@ -1,0 +1,7 @@
+namespace Velkaro.Engine.UI;
+
+/// <summary>The pointer moved onto the object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

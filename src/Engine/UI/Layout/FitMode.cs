@@ -1,0 +1,8 @@
+namespace Velkaro.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}
