@@ -1,0 +1,24 @@
+using Velkaro.Engine;
+
+namespace Velkaro.Game.Framework.Core.Saving;
+
+/// <summary>A saved 32-bit integer; a missing entry reads as <see cref="defaultValue"/>.</summary>
+[Serializable]
+public sealed class SavableInt : SavableBase<int>
+{
+    public int defaultValue;
+
+    public SavableInt() { }
+
+    public SavableInt(string guid) : base(guid) { }
+
+    public SavableInt(string guid, int defaultValue) : base(guid) => this.defaultValue = defaultValue;
+
+    public override int Value
+    {
+        get => SavedSettings.GetInt(FullGUID, defaultValue);
+        set => SavedSettings.SetInt(FullGUID, value);
+    }
+
+    public override void Load() => Value = Value;
+}
