@@ -16,8 +16,8 @@ public sealed class SaveManager : EngineModule
     public const string FormatName = "velkaro-save-slot";
     public const int Version = 1;
 
-    /// <summary>How long the engine's shutdown waits for writes still running, so that a last save is not cut off.</summary>
-    private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(10);
+    /// <summary>How long a load or the engine's shutdown waits for writes still running, so that a last save is neither overtaken nor cut off.</summary>
+    private static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(10);
 
     private readonly IFileSystem fileSystem;
     private readonly AtomicFile atomicFile;
@@ -90,7 +90,7 @@ public sealed class SaveManager : EngineModule
     public bool Load(int slot)
     {
         // A save still on its way to this file must land first, or the load would read what it replaces.
-        WaitForWrites(Timeout.InfiniteTimeSpan);
+        if (!WaitForWrites(WriteWait)) LogStillWriting("a load");
         CurrentSlot = slot;
         values.Clear();
         string path = SlotPath(slot);
@@ -113,10 +113,12 @@ public sealed class SaveManager : EngineModule
 
     protected internal override void Shutdown()
     {
-        if (!WaitForWrites(ShutdownWait))
-            Engine.Log.Error($"Save manager: a slot save was still being written after {ShutdownWait.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s at shutdown");
+        if (!WaitForWrites(WriteWait)) LogStillWriting("shutdown");
         ReportFinishedWrites();
     }
+
+    private void LogStillWriting(string moment)
+        => Engine.Log.Error($"Save manager: a slot save was still being written after {WriteWait.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s at {moment}");
 
     private bool WaitForWrites(TimeSpan timeout)
     {

@@ -101,6 +101,22 @@ public sealed class SaveManagerTests
     }
 
     [Fact]
+    public void A_load_right_after_a_save_reads_what_that_save_wrote()
+    {
+        using var folder = new TempFolder();
+        using var engine = new GameEngine(new EngineOptions { DataFolder = folder.Path, Seed = 1 });
+        var manager = engine.GetModule<SaveManager>();
+        manager.SetValue("door", "open");
+        manager.Save(6);
+        manager.SetValue("door", "shut");
+
+        Assert.True(manager.Load(6));
+
+        Assert.True(manager.TryGetValue("door", out var door));
+        Assert.Equal("open", door);
+    }
+
+    [Fact]
     public void The_engine_shutdown_lets_a_running_save_finish()
     {
         using var folder = new TempFolder();
