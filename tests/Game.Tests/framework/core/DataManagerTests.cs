@@ -6,129 +6,213 @@ namespace Velkaro.Game.Tests.Framework.Core;
 
 public sealed class DataManagerTests
 {
-    private sealed class CountingSave : ISave
+    private const string ResetId = "Velkaro/ResetPlayerData";
+
+    private sealed class RecordingSaver(List<string> calls, string name) : ISave
+    {
+        public void Save() => calls.Add(name);
+    }
+
+    private sealed class BrokenSaver : ISave
+    {
+        public void Save() => throw new InvalidOperationException("saver broke");
+    }
+
+    private sealed class SaverComponent : Behaviour, ISave
     {
         public int saves;
 
         public void Save() => saves++;
     }
 
-    private static string StoreFile(CoreFixture fx) => fx.Engine.GetModule<SavedSettingsStore>().FilePath;
-
-    /// <summary>A running engine with a manager that has woken but not started yet.</summary>
-    private static DataManager Wake(CoreFixture fx, string resetEvent = "")
+    /// <summary>A started engine with a bus and a manager that has woken but not started yet.</summary>
+    private static DataManager Place(CoreFixture fx, string signal = "")
     {
+        fx.Add<EventManager>("Bus");
         fx.Frames(1);
-        var go = new GameObject("Data");
-        go.SetActive(false);
-        var manager = go.AddComponent<DataManager>();
-        manager.resetDataEventName = resetEvent;
-        go.SetActive(true);
+        var holder = new GameObject("Data");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<DataManager>();
+        manager.resetDataEventName = ResetId;
+        manager.resetDataSignal = signal;
+        holder.SetActive(true);
         return manager;
     }
 
-    [Fact]
-    public void A_pause_before_the_manager_has_started_saves_nothing_and_one_after_saves_everything()
+    private static string DataFile => Application.PersistentDataPath + "/gameData.sv";
+
+    private static string SettingsFile => Path.Combine(Application.PersistentDataPath, SavedSettingsStore.FileName);
+
+    private static void Send(CoreFixture fx, string notice)
+    {
+        if (notice == "pause") fx.Engine.SendApplicationPause(true);
+        else fx.Engine.SendApplicationFocus(false);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus loss")]
+    public void A_pause_or_focus_loss_saves_only_once_the_manager_has_started(string notice)
     {
         using var fx = new CoreFixture();
-        var manager = Wake(fx);
-        var saver = new CountingSave();
-        manager.Add(saver);
-        new SavableInt("coins").Value = 5;
+        var manager = Place(fx);
         Assert.True(manager.IsReady);
+        new SavableInt("coins").Value = 4;
 
-        fx.Engine.SendApplicationPause(true);
-        fx.Engine.SendApplicationFocus(false);
-        Assert.False(File.Exists(PlayerData.FilePath));
-        Assert.Equal(0, saver.saves);
+        Send(fx, notice);
+        Assert.False(File.Exists(DataFile));
+        Assert.False(File.Exists(SettingsFile));
 
         fx.Frames(1);
-        fx.Engine.SendApplicationPause(false);
-        fx.Engine.SendApplicationFocus(true);
-        Assert.False(File.Exists(PlayerData.FilePath));
-
-        fx.Engine.SendApplicationPause(true);
-        Assert.True(File.Exists(PlayerData.FilePath));
-        Assert.True(File.Exists(StoreFile(fx)));
-        Assert.Contains("SAVED_coins", File.ReadAllText(StoreFile(fx)));
-        Assert.Equal(1, saver.saves);
-
-        fx.Engine.SendApplicationFocus(false);
-        Assert.Equal(2, saver.saves);
+        Send(fx, notice);
+        Assert.True(File.Exists(DataFile));
+        Assert.True(File.Exists(SettingsFile));
+        Assert.False(fx.Engine.GetModule<SavedSettingsStore>().IsDirty);
     }
 
     [Fact]
-    public void Quitting_writes_nothing_not_even_the_destroy_that_follows()
+    public void Resuming_and_regaining_focus_save_nothing()
     {
         using var fx = new CoreFixture();
-        var manager = Wake(fx);
+        Place(fx);
+        fx.Frames(1);
+
+        fx.Engine.SendApplicationPause(false);
+        fx.Engine.SendApplicationFocus(true);
+
+        Assert.False(File.Exists(DataFile));
+    }
+
+    [Fact]
+    public void Destroying_the_manager_saves_even_before_it_has_started()
+    {
+        using var fx = new CoreFixture();
+        var manager = Place(fx);
+        new SavableInt("coins").Value = 4;
+
+        EngineObject.Destroy(manager.GameObject);
+        fx.Frames(1);
+
+        Assert.True(File.Exists(DataFile));
+        Assert.False(fx.Engine.GetModule<SavedSettingsStore>().IsDirty);
+    }
+
+    [Fact]
+    public void Quitting_writes_no_player_data_and_no_slot_nor_does_the_destroy_after_it()
+    {
+        using var fx = new CoreFixture();
+        var manager = Place(fx);
+        var slots = fx.Engine.GetModule<SaveManager>();
         fx.Frames(1);
         PlayerData.Instance.soundSetting = false;
 
         fx.Engine.Quit();
         EngineObject.DestroyImmediate(manager.GameObject);
+        manager.SaveAllData();
 
-        Assert.False(File.Exists(PlayerData.FilePath));
+        Assert.False(File.Exists(DataFile));
+        Assert.False(slots.IsSaving);
+        Assert.False(File.Exists(slots.SlotPath(slots.CurrentSlot)));
     }
 
     [Fact]
-    public void Destroying_the_manager_saves()
+    public void A_save_point_writes_the_record_starts_the_slot_save_and_asks_every_saver_in_order()
     {
+        var calls = new List<string>();
         using var fx = new CoreFixture();
-        var manager = Wake(fx);
-
-        EngineObject.Destroy(manager.GameObject);
-        fx.Frames(1);
-
-        Assert.True(File.Exists(PlayerData.FilePath));
-    }
-
-    [Fact]
-    public void A_player_data_file_that_cannot_be_written_still_lets_the_store_flush()
-    {
-        using var fx = new CoreFixture();
-        var manager = Wake(fx);
-        fx.Frames(1);
-        Directory.CreateDirectory(PlayerData.FilePath);
-        new SavableInt("trophies").Value = 3;
+        var manager = Place(fx);
+        var slots = fx.Engine.GetModule<SaveManager>();
+        slots.SetValue("graph", "ran");
+        manager.Add(new RecordingSaver(calls, "first"));
+        manager.Add(new BrokenSaver());
+        manager.Add(new RecordingSaver(calls, "second"));
+        PlayerData.Instance.highScore = 12;
+        new SavableString("team").Value = "Red";
 
         manager.SaveAllData();
 
-        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("PlayerData: could not write"));
-        Assert.Contains("SAVED_trophies", File.ReadAllText(StoreFile(fx)));
+        Assert.Equal(["first", "second"], calls);
+        Assert.True(slots.IsSaving);
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("saver broke", StringComparison.Ordinal));
+        Assert.False(fx.Engine.GetModule<SavedSettingsStore>().IsDirty);
+
+        // The shutdown lets the slot save finish; the next launch finds everything the save point wrote.
+        fx.Engine.Dispose();
+        using var next = new GameEngine(new EngineOptions { DataFolder = fx.DataFolder, Seed = 1 });
+        var loaded = next.GetModule<SaveManager>();
+        Assert.True(loaded.Load(SaveManager.DefaultSlot));
+        Assert.True(loaded.TryGetValue("graph", out var value) && value == "ran");
+        Assert.Equal(12, PlayerData.Instance.highScore);
+        Assert.Equal("Red", new SavableString("team").Value);
     }
 
     [Fact]
-    public void The_reset_event_wipes_the_player_data_and_the_next_save_writes_a_fresh_record()
+    public void A_player_data_file_that_cannot_be_written_is_logged_and_the_store_is_still_flushed()
     {
         using var fx = new CoreFixture();
-        var bus = fx.Add<EventManager>("Bus");
-        var manager = Wake(fx, "ResetAll");
-        fx.Frames(1);
-        PlayerData.Instance.soundSetting = false;
-        manager.SaveAllData();
+        var manager = Place(fx);
+        Directory.CreateDirectory(DataFile + ".tmp");
         new SavableInt("coins").Value = 9;
 
-        bus.RaiseEvent("ResetAll");
-
-        Assert.False(File.Exists(PlayerData.FilePath));
-        Assert.True(PlayerData.Instance.soundSetting);
-        Assert.Equal(9, new SavableInt("coins").Value);
         manager.SaveAllData();
-        Assert.True(File.Exists(PlayerData.FilePath));
+
+        Assert.False(File.Exists(DataFile));
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Player data: cannot write", StringComparison.Ordinal));
+        Assert.True(File.Exists(SettingsFile));
+        Assert.False(fx.Engine.GetModule<SavedSettingsStore>().IsDirty);
     }
 
     [Fact]
-    public void Savers_run_at_each_save_until_removed()
+    public void The_reset_event_wipes_the_file_and_the_next_save_point_writes_a_fresh_record()
     {
         using var fx = new CoreFixture();
-        var manager = Wake(fx);
-        var saver = new CountingSave();
-        manager.Add(saver);
-        manager.SaveAllSaves();
-        DataManager.Remove(saver);
+        var manager = Place(fx);
+        PlayerData.Instance.soundSetting = false;
+        PlayerData.Instance.SaveData();
+        var cup = new SavableInt("cup") { Value = 2 };
+
+        EventManager.Instance!.RaiseEvent(ResetId);
+
+        Assert.False(File.Exists(DataFile));
+        Assert.True(PlayerData.Instance.soundSetting);
+        Assert.Equal(2, cup.Value);
+        manager.SaveAllData();
+        Assert.Equal(NrbfWriter.Write(PlayerData.FileShape.NewValues()
+            .SetSingle("cash", 10).SetInt32List("unlockedSkinItems", []).SetBoolean("soundSetting", true)), File.ReadAllBytes(DataFile));
+    }
+
+    [Fact]
+    public void Waking_sends_the_reset_signal_with_the_manager_object()
+    {
+        using var fx = new CoreFixture();
+        var heard = new List<string?>();
+        fx.Engine.GetModule<ScriptSignals>().AddListener("data-reset", sender => heard.Add(sender?.Name));
+
+        Place(fx, "data-reset");
+
+        Assert.Equal(["Data"], heard);
+    }
+
+    [Fact]
+    public void Savers_that_are_gone_are_dropped_and_removal_needs_no_manager()
+    {
+        using var fx = new CoreFixture();
+        DataManager.Remove(new BrokenSaver());
+        var manager = Place(fx);
+        var kept = fx.Add<SaverComponent>("Kept");
+        var gone = fx.Add<SaverComponent>("Gone");
+        var removed = new BrokenSaver();
+        manager.Add(gone);
+        manager.Add(kept);
+        manager.Add(removed);
+        EngineObject.Destroy(gone.GameObject);
+        fx.Frames(1);
+        DataManager.Remove(removed);
+
         manager.SaveAllSaves();
 
-        Assert.Equal(1, saver.saves);
+        Assert.Equal(1, kept.saves);
+        Assert.Equal(0, gone.saves);
+        Assert.DoesNotContain(fx.LogCapture.Entries, e => e.Message.Contains("saver broke", StringComparison.Ordinal));
     }
 }

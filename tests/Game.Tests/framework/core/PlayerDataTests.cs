@@ -6,134 +6,166 @@ namespace Velkaro.Game.Tests.Framework.Core;
 
 public sealed class PlayerDataTests
 {
-    /// <summary>The stream the platform's binary object serializer writes for the record, byte for byte.</summary>
-    private static byte[] ExpectedFile(int score, int highScore, float cash, int[] skins, int selected, bool sound)
+    private const string ListTypeName =
+        "System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
+
+    private static byte[] Text(string text) => [(byte)text.Length, .. Encoding.ASCII.GetBytes(text)];
+
+    private static byte[] Bytes(params object[] parts)
     {
-        const string listType = "System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
-        using var buffer = new MemoryStream();
-        using var w = new BinaryWriter(buffer, new UTF8Encoding(false));
-        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
-        w.Write((byte)12); w.Write(2); w.Write("Tessmor, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null");
-        w.Write((byte)5); w.Write(1); w.Write("PlayerData"); w.Write(6);
-        foreach (var name in new[] { "score", "highScore", "cash", "unlockedSkinItems", "selectedSkinID", "soundSetting" }) w.Write(name);
-        w.Write(new byte[] { 0, 0, 0, 3, 0, 0 });
-        w.Write((byte)8); w.Write((byte)8); w.Write((byte)11); w.Write(listType); w.Write((byte)8); w.Write((byte)1);
-        w.Write(2);
-        w.Write(score); w.Write(highScore); w.Write(cash); w.Write((byte)9); w.Write(3); w.Write(selected); w.Write(sound);
-        w.Write((byte)4); w.Write(3); w.Write(listType); w.Write(3);
-        w.Write("_items"); w.Write("_size"); w.Write("_version");
-        w.Write(new byte[] { 7, 0, 0, 8, 8, 8 });
-        w.Write((byte)9); w.Write(4); w.Write(skins.Length); w.Write(0);
-        w.Write((byte)15); w.Write(4); w.Write(skins.Length); w.Write((byte)8);
-        foreach (var skin in skins) w.Write(skin);
-        w.Write((byte)11);
-        w.Flush();
-        return buffer.ToArray();
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+        {
+            if (part is byte[] raw) bytes.AddRange(raw);
+            else bytes.AddRange(Convert.FromHexString(((string)part).Replace(" ", "", StringComparison.Ordinal)));
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>A record with score 7, highScore 9, cash 2.5, items [4, 2], skin 3 and the sound off, laid out by hand.</summary>
+    private static byte[] Golden() => Bytes(
+        "00 01000000 FFFFFFFF 01000000 00000000",                  // header: root object 1, version 1.0
+        "0C 02000000", Text("Tessmor, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null"),
+        "05 01000000", Text("PlayerData"), "06000000",            // class with members and types, 6 members
+        Text("score"), Text("highScore"), Text("cash"), Text("unlockedSkinItems"), Text("selectedSkinID"), Text("soundSetting"),
+        "00 00 00 03 00 00",                                       // primitive x3, system class, primitive x2
+        "08 08 0B", Text(ListTypeName), "08 01",                   // Int32, Int32, Single, the list, Int32, Boolean
+        "02000000",                                                // in library 2
+        "07000000 09000000 00002040",                              // score, highScore, cash 2.5f
+        "09 03000000",                                             // unlockedSkinItems: reference to object 3
+        "03000000 00",                                             // selectedSkinID, soundSetting false
+        "04 03000000", Text(ListTypeName), "03000000",             // the list: system class, 3 members
+        Text("_items"), Text("_size"), Text("_version"),
+        "07 00 00 08 08 08",
+        "09 04000000 02000000 00000000",                           // _items: object 4, _size 2, _version 0
+        "0F 04000000 02000000 08 04000000 02000000",               // Int32 array [4, 2]
+        "0B");                                                     // message end
+
+    private static string DataFile() => Path.Combine(Application.PersistentDataPath, "gameData.sv");
+
+    private static void AssertFresh(PlayerData data)
+    {
+        Assert.Equal((0, 0, 10f, 0, true), (data.score, data.highScore, data.cash, data.selectedSkinID, data.soundSetting));
+        Assert.Empty(data.unlockedSkinItems);
     }
 
     [Fact]
     public void First_launch_gives_a_fresh_record_and_writes_nothing()
     {
         using var fx = new CoreFixture();
+
         var data = PlayerData.Instance;
 
-        Assert.True(data.soundSetting);
-        Assert.Equal(10f, data.cash);
-        Assert.Empty(data.unlockedSkinItems);
+        AssertFresh(data);
         Assert.Same(data, PlayerData.Instance);
         Assert.Equal(Application.PersistentDataPath + "/gameData.sv", PlayerData.FilePath);
-        Assert.False(File.Exists(PlayerData.FilePath));
+        Assert.False(File.Exists(DataFile()));
     }
 
     [Fact]
-    public void The_file_holds_the_exact_binary_object_stream_and_reads_back_field_for_field()
+    public void The_file_holds_the_record_byte_for_byte_and_reads_back_field_for_field()
     {
-        using (var fx = new CoreFixture())
-        {
-            var data = PlayerData.Instance;
-            data.score = 7;
-            data.highScore = 12;
-            data.cash = 2.5f;
-            data.unlockedSkinItems.AddRange(new[] { 1, 4 });
-            data.selectedSkinID = 4;
-            data.soundSetting = false;
-            Assert.True(data.SaveData());
+        using var fx = new CoreFixture();
+        var data = PlayerData.Instance;
+        (data.score, data.highScore, data.cash, data.selectedSkinID, data.soundSetting) = (7, 9, 2.5f, 3, false);
+        data.unlockedSkinItems.AddRange([4, 2]);
 
-            Assert.Equal(ExpectedFile(7, 12, 2.5f, new[] { 1, 4 }, 4, false), File.ReadAllBytes(PlayerData.FilePath));
-            Assert.False(File.Exists(PlayerData.FilePath + ".tmp"));
+        Assert.True(data.SaveData());
+        Assert.Equal(Convert.ToHexString(Golden()), Convert.ToHexString(File.ReadAllBytes(DataFile())));
 
-            using var next = new CoreFixture();
-            Directory.CreateDirectory(next.DataFolder);
-            File.Copy(Path.Combine(fx.DataFolder, "gameData.sv"), Path.Combine(next.DataFolder, "gameData.sv"));
-            var read = PlayerData.Instance;
-            Assert.Equal((7, 12, 2.5f, 4, false), (read.score, read.highScore, read.cash, read.selectedSkinID, read.soundSetting));
-            Assert.Equal(new[] { 1, 4 }, read.unlockedSkinItems);
-        }
+        using var next = new GameEngine(new EngineOptions { DataFolder = fx.DataFolder, Seed = 1 });
+        var back = PlayerData.Instance;
+        Assert.NotSame(data, back);
+        Assert.Equal((7, 9, 2.5f, 3, false), (back.score, back.highScore, back.cash, back.selectedSkinID, back.soundSetting));
+        Assert.Equal([4, 2], back.unlockedSkinItems);
     }
 
     public static TheoryData<string, byte[]> UnreadableFiles()
     {
-        var good = ExpectedFile(1, 2, 3f, new[] { 5 }, 0, true);
-        var otherClass = (byte[])good.Clone();
-        var className = Encoding.UTF8.GetBytes("PlayerData");
-        otherClass[otherClass.AsSpan().IndexOf(className) + className.Length - 1] = (byte)'b';
-        var random = new byte[200];
-        new Random(3).NextBytes(random);
-        random[0] = 0;
+        byte[] golden = Golden();
+        var library = NrbfClassShape.NeutralLibrary("Tessmor", new Version(0, 0, 0, 0));
+        byte[] Record(NrbfClassShape shape) => NrbfWriter.Write(shape.NewValues());
+        var noise = new Random(7);
+        byte[] random = new byte[300];
+        noise.NextBytes(random);
+        byte[] noiseAfterHeader = [.. golden.AsSpan(0, 17), .. random];
         return new TheoryData<string, byte[]>
         {
-            { "truncated", good[..(good.Length / 2)] },
-            { "another class", otherClass },
+            { "empty", [] },
+            { "cut in the header", golden[..9] },
+            { "cut in the member names", golden[..120] },
+            { "cut in the values", golden[..(golden.Length - 190)] },
+            { "cut before the end record", golden[..^1] },
+            { "another class", Record(new NrbfClassShape("PlayerSave", library).Int32("score")) },
+            { "another library", Record(new NrbfClassShape("PlayerData", NrbfClassShape.NeutralLibrary("Tessmor", new Version(1, 0, 0, 0)))
+                .Int32("score").Int32("highScore").Single("cash").Int32List("unlockedSkinItems").Int32("selectedSkinID").Boolean("soundSetting")) },
+            { "a member of another type", Record(new NrbfClassShape("PlayerData", library)
+                .Int32("score").Int32("highScore").Single("cash").Int32List("unlockedSkinItems").Int32("selectedSkinID").Int32("soundSetting")) },
+            { "a member more", Record(new NrbfClassShape("PlayerData", library)
+                .Int32("score").Int32("highScore").Single("cash").Int32List("unlockedSkinItems").Int32("selectedSkinID").Boolean("soundSetting").String("note")) },
             { "random bytes", random },
-            { "empty", Array.Empty<byte>() },
-            { "trailing data", good.Concat(new byte[] { 1, 2, 3 }).ToArray() },
+            { "random bytes after a valid header", noiseAfterHeader },
+            { "text", Encoding.UTF8.GetBytes("{\"soundSetting\":false}") },
         };
     }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void A_file_of_any_other_shape_gives_a_fresh_record_and_is_left_in_place(string what, byte[] contents)
+    public void A_file_that_is_not_exactly_the_record_is_logged_left_in_place_and_gives_a_fresh_record(string kind, byte[] contents)
     {
         using var fx = new CoreFixture();
-        var path = Path.Combine(Application.PersistentDataPath, "gameData.sv");
-        File.WriteAllBytes(path, contents);
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllBytes(DataFile(), contents);
 
-        var data = PlayerData.Instance;
+        AssertFresh(PlayerData.Instance);
 
-        Assert.True(data.soundSetting, what);
-        Assert.Equal(10f, data.cash);
-        Assert.Equal(0, data.score);
-        Assert.Equal(contents, File.ReadAllBytes(path));
-        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("PlayerData: ") && e.Message.EndsWith("starting fresh."));
+        Assert.Equal(contents, File.ReadAllBytes(DataFile()));
+        Assert.True(fx.LogCapture.Entries.Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("Player data: cannot read", StringComparison.Ordinal)), kind);
     }
 
     [Fact]
-    public void A_failed_write_is_reported_and_leaves_the_previous_file_whole()
+    public void A_failed_write_is_logged_and_keeps_the_previous_file()
     {
         using var fx = new CoreFixture();
         var data = PlayerData.Instance;
-        data.score = 1;
+        data.soundSetting = false;
         Assert.True(data.SaveData());
-        var previous = File.ReadAllBytes(PlayerData.FilePath);
+        byte[] before = File.ReadAllBytes(DataFile());
+        // A folder where the temporary file must go makes the write fail the way a full disk would.
+        Directory.CreateDirectory(DataFile() + ".tmp");
+        data.soundSetting = true;
 
-        Directory.CreateDirectory(PlayerData.FilePath + ".tmp");
-        data.score = 2;
         Assert.False(data.SaveData());
 
-        Assert.Equal(previous, File.ReadAllBytes(PlayerData.FilePath));
-        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("PlayerData: could not write"));
+        Assert.Equal(before, File.ReadAllBytes(DataFile()));
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Player data: cannot write", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Clear_deletes_the_file_and_starts_a_fresh_record()
+    public void Clear_deletes_the_file_and_puts_a_fresh_record_in_memory()
     {
         using var fx = new CoreFixture();
-        PlayerData.Instance.soundSetting = false;
-        PlayerData.Instance.SaveData();
+        var old = PlayerData.Instance;
+        old.soundSetting = false;
+        old.SaveData();
 
         PlayerData.Clear();
 
-        Assert.False(File.Exists(PlayerData.FilePath));
+        Assert.False(File.Exists(DataFile()));
+        Assert.NotSame(old, PlayerData.Instance);
+        AssertFresh(PlayerData.Instance);
+    }
+
+    [Fact]
+    public void A_failed_delete_is_logged_and_the_record_is_reset_all_the_same()
+    {
+        using var fx = new CoreFixture();
+        PlayerData.Instance.soundSetting = false;
+        Directory.CreateDirectory(DataFile());
+
+        PlayerData.Clear();
+
         Assert.True(PlayerData.Instance.soundSetting);
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Player data: cannot delete", StringComparison.Ordinal));
     }
 }

@@ -2,42 +2,43 @@ using Velkaro.Engine;
 
 namespace Velkaro.Game.Framework.Core.Saving;
 
-/// <summary>The player-data record of the file; of its fields only the sound setting is used.</summary>
+/// <summary>The record of the player-data file. Only the sound setting has readers; the other fields are kept as the file holds them.</summary>
 public sealed class PlayerData : PlayerDataHandler<PlayerData>
 {
-    /// <summary>The record as the file stores it: class "PlayerData" of library "Tessmor" 0.0.0.0, members in declaration order.</summary>
-    public static readonly NrbfClassShape RecordShape = new NrbfClassShape("PlayerData", NrbfClassShape.NeutralLibrary("Tessmor", new Version(0, 0, 0, 0)))
-        .Int32(nameof(score))
-        .Int32(nameof(highScore))
-        .Single(nameof(cash))
-        .Int32List(nameof(unlockedSkinItems))
-        .Int32(nameof(selectedSkinID))
-        .Boolean(nameof(soundSetting));
+    /// <summary>The class and library names and the member order are the file's layout: changing any of them makes old files unreadable.</summary>
+    public static readonly NrbfClassShape FileShape =
+        new NrbfClassShape("PlayerData", NrbfClassShape.NeutralLibrary("Tessmor", new Version(0, 0, 0, 0)))
+            .Int32("score")
+            .Int32("highScore")
+            .Single("cash")
+            .Int32List("unlockedSkinItems")
+            .Int32("selectedSkinID")
+            .Boolean("soundSetting");
 
     public int score;
     public int highScore;
-    public float cash = 10f;
+    public float cash = 10;
     public List<int> unlockedSkinItems = new();
     public int selectedSkinID;
     public bool soundSetting = true;
 
-    protected override NrbfClassShape Shape => RecordShape;
+    protected override NrbfClassShape Shape => FileShape;
 
-    protected override NrbfClassValues ToValues() => RecordShape.NewValues()
-        .SetInt32(nameof(score), score)
-        .SetInt32(nameof(highScore), highScore)
-        .SetSingle(nameof(cash), cash)
-        .SetInt32List(nameof(unlockedSkinItems), unlockedSkinItems)
-        .SetInt32(nameof(selectedSkinID), selectedSkinID)
-        .SetBoolean(nameof(soundSetting), soundSetting);
+    protected override NrbfClassValues WriteValues(NrbfClassValues values) => values
+        .SetInt32("score", score)
+        .SetInt32("highScore", highScore)
+        .SetSingle("cash", cash)
+        .SetInt32List("unlockedSkinItems", unlockedSkinItems)
+        .SetInt32("selectedSkinID", selectedSkinID)
+        .SetBoolean("soundSetting", soundSetting);
 
-    protected override void FromValues(NrbfClassValues values)
+    protected override void ReadValues(NrbfClassValues values)
     {
-        score = values.GetInt32(nameof(score));
-        highScore = values.GetInt32(nameof(highScore));
-        cash = values.GetSingle(nameof(cash));
-        unlockedSkinItems = values.GetInt32List(nameof(unlockedSkinItems)) ?? new List<int>();
-        selectedSkinID = values.GetInt32(nameof(selectedSkinID));
-        soundSetting = values.GetBoolean(nameof(soundSetting));
+        score = values.GetInt32("score");
+        highScore = values.GetInt32("highScore");
+        cash = values.GetSingle("cash");
+        unlockedSkinItems = values.GetInt32List("unlockedSkinItems") ?? new List<int>();
+        selectedSkinID = values.GetInt32("selectedSkinID");
+        soundSetting = values.GetBoolean("soundSetting");
     }
 }

@@ -4,91 +4,94 @@ using Velkaro.Game.Framework.Core.Singletons;
 namespace Velkaro.Game.Framework.Core.Saving;
 
 /// <summary>
-/// Keeps one record of type T in memory and persists it as "/gameData.sv" in the persistent-data
-/// folder, in the MS-NRBF binary format. The file is read only through the record's own shape, so a
-/// file of any other shape, a damaged file or random bytes give a fresh record instead of objects.
+/// Keeps one record of type T in memory for the application and persists it as one binary file
+/// in the persistent data folder. The file is the record in the platform's binary object format,
+/// written member by member and read back strictly against the record's own shape: nothing in the
+/// file can make the reader build an object of another type, and a file that is not exactly such a
+/// record is logged, left in place and replaced by a fresh record in memory.
 /// </summary>
 public abstract class PlayerDataHandler<T> where T : PlayerDataHandler<T>, new()
 {
-    private const string FileName = "/gameData.sv";
+    /// <summary>Appended to the persistent data folder to give the file's path.</summary>
+    public const string FileName = "/gameData.sv";
 
-    /// <summary>The record, read from the file or fresh on first use; never none.</summary>
+    public static string FilePath => Application.PersistentDataPath + FileName;
+
+    /// <summary>The record, read from the file or made fresh on first use; never null.</summary>
     public static T Instance
     {
         get
         {
-            var cache = ApplicationScope.Current.Get<Cache>();
-            return cache.instance ??= Load(FilePath);
+            var slot = ApplicationScope.Current.Get<RecordSlot>();
+            return slot.record ??= ReadOrCreate();
         }
     }
 
-    public static string FilePath => Application.PersistentDataPath + FileName;
-
-    /// <summary>The class record this type is stored as.</summary>
+    /// <summary>The member layout of the record in the file; the same object for every record of T.</summary>
     protected abstract NrbfClassShape Shape { get; }
 
-    protected abstract NrbfClassValues ToValues();
-
-    protected abstract void FromValues(NrbfClassValues values);
-
     /// <summary>
-    /// Writes the record to a temporary file that then replaces the old one, so a failed or
-    /// interrupted write leaves the previous file whole. False, with the reason logged, on failure.
+    /// Replaces the file with the record. The old file stays whole until the new one is complete on the
+    /// disk, so a failed or interrupted write loses nothing already saved; a failure is logged and gives false.
     /// </summary>
     public bool SaveData()
     {
-        var bytes = NrbfWriter.Write(ToValues());
-        if (AtomicFile.Disk.TryWrite(FilePath, bytes, out var error)) return true;
-        Log.Error($"{typeof(T).Name}: could not write {FilePath}: {error}");
+        string path = FilePath;
+        byte[] contents = NrbfWriter.Write(WriteValues(Shape.NewValues()));
+        if (AtomicFile.Disk.TryWrite(path, contents, out string error)) return true;
+        Log.Error($"Player data: cannot write {path}: {error}");
         return false;
     }
 
-    /// <summary>Deletes the file (a failure is logged) and starts a fresh record all the same.</summary>
+    /// <summary>Deletes the file (a failure is logged) and puts a fresh record in memory.</summary>
     public static void Clear()
     {
-        var path = FilePath;
+        string path = FilePath;
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{typeof(T).Name}: could not delete {path}: {e.Message}");
+            Log.Error($"Player data: cannot delete {path}: {e.Message}");
         }
-        ApplicationScope.Current.Get<Cache>().instance = new T();
+        ApplicationScope.Current.Get<RecordSlot>().record = new T();
     }
 
-    private static T Load(string path)
+    /// <summary>Fills the values with the record's fields.</summary>
+    protected abstract NrbfClassValues WriteValues(NrbfClassValues values);
+
+    /// <summary>Sets the record's fields from values read from the file.</summary>
+    protected abstract void ReadValues(NrbfClassValues values);
+
+    private static T ReadOrCreate()
     {
         var record = new T();
-        if (!File.Exists(path)) return record;
-        byte[] bytes;
+        string path = FilePath;
+        string error;
         try
         {
-            if (new FileInfo(path).Length > NrbfClassReader.MaxPayloadBytes)
+            var file = new FileInfo(path);
+            if (!file.Exists) return record;
+            // The reader refuses a payload this large anyway; checking first keeps a huge file out of memory.
+            if (file.Length > NrbfClassReader.MaxPayloadBytes)
+                error = $"the file is {file.Length} bytes long, more than the record can be";
+            else if (NrbfClassReader.TryRead(File.ReadAllBytes(path), record.Shape, out var values, out error))
             {
-                Log.Error($"{typeof(T).Name}: {path} is too large to be a saved record; starting fresh.");
+                record.ReadValues(values);
                 return record;
             }
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{typeof(T).Name}: could not read {path}: {e.Message}; starting fresh.");
-            return record;
+            error = e.Message;
         }
-        if (!NrbfClassReader.TryRead(bytes, record.Shape, out var values, out var reason))
-        {
-            // the file stays in place; the next save replaces it
-            Log.Error($"{typeof(T).Name}: {path} was not read: {reason}; starting fresh.");
-            return record;
-        }
-        record.FromValues(values);
-        return record;
+        Log.Error($"Player data: cannot read {path}: {error}; starting with a fresh record");
+        return new T();
     }
 
-    private sealed class Cache
+    private sealed class RecordSlot
     {
-        public T? instance;
+        public T? record;
     }
 }
