@@ -1,0 +1,10 @@
+namespace Velkaro.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that stays set until a transition uses it or it is reset.</summary>
+    Trigger,
+}

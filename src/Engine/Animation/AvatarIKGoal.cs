@@ -1,0 +1,9 @@
+namespace Velkaro.Engine;
+
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}
