@@ -17,14 +17,30 @@ internal static class DataAssetReader
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static void Populate(object target, JsonElement json, ResourceRegistry registry)
+    /// <summary>Fills the fields the JSON object names; a value that does not fit its field is logged and the field keeps its default.</summary>
+    public static void Populate(object target, JsonElement json, ResourceRegistry registry, string source)
     {
         if (json.ValueKind != JsonValueKind.Object) return;
         foreach (var field in FieldsOf(target.GetType()))
         {
             if (!TryGet(json, field.Name, out var value)) continue;
-            field.SetValue(target, Convert(value, field.FieldType, registry, field.GetValue(target)));
+            try
+            {
+                field.SetValue(target, Convert(value, field.FieldType, registry, field.GetValue(target), source));
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException)
+            {
+                Log.Error($"Resources: '{source}' field '{field.Name}' could not be read: {e.Message}");
+            }
         }
+    }
+
+    /// <summary>Lets a record that keeps a stored form rebuild its live form once its fields are read.</summary>
+    public static void AfterRead(object record, string source)
+    {
+        if (record is not ISerializationCallbacks callbacks) return;
+        try { callbacks.OnAfterDeserialize(); }
+        catch (Exception e) { Log.Exception(e, $"{record.GetType().Name}.OnAfterDeserialize of '{source}'"); }
     }
 
     private static bool TryGet(JsonElement json, string name, out JsonElement value)
@@ -55,7 +71,7 @@ internal static class DataAssetReader
         return fields.ToArray();
     });
 
-    private static object? Convert(JsonElement value, Type type, ResourceRegistry registry, object? existing)
+    private static object? Convert(JsonElement value, Type type, ResourceRegistry registry, object? existing, string source)
     {
         if (value.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
@@ -97,7 +113,7 @@ internal static class DataAssetReader
         if (type.IsArray)
         {
             var element = type.GetElementType()!;
-            var items = value.EnumerateArray().Select(e => Convert(e, element, registry, null)).ToArray();
+            var items = value.EnumerateArray().Select(e => Convert(e, element, registry, null, source)).ToArray();
             var array = Array.CreateInstance(element, items.Length);
             for (int i = 0; i < items.Length; i++) array.SetValue(items[i], i);
             return array;
@@ -106,13 +122,14 @@ internal static class DataAssetReader
         {
             var element = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var e in value.EnumerateArray()) list.Add(Convert(e, element, registry, null));
+            foreach (var e in value.EnumerateArray()) list.Add(Convert(e, element, registry, null, source));
             return list;
         }
         if (value.ValueKind == JsonValueKind.Object)
         {
             var record = existing ?? (type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type));
-            Populate(record, value, registry);
+            Populate(record, value, registry, source);
+            AfterRead(record, source);
             return record;
         }
         throw new FormatException($"cannot read a {type.Name} from {value.ValueKind}");

@@ -16,10 +16,13 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> assetTypes = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> pendingRequests = new();
-    private Dictionary<string, string>? jsonFiles;
-    private Dictionary<string, string>? jsonByName;
+    private readonly ResourceFileIndex files;
 
-    internal ResourceRegistry(GameEngine engine) => this.engine = engine;
+    internal ResourceRegistry(GameEngine engine)
+    {
+        this.engine = engine;
+        files = new ResourceFileIndex(() => ResourcesFolder);
+    }
 
     /// <summary>The folder of data files; content/ beside the executable unless the options say otherwise.</summary>
     public string ContentFolder => engine.Options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -47,7 +50,7 @@ public sealed class ResourceRegistry
     /// <summary>Registers a template; the builder fills the root object (named after the path's last part) on first load.</summary>
     public void RegisterTemplate(string path, Action<GameObject> build) => templateBuilders[path] = build;
 
-    public bool Exists(string path) => templateBuilders.ContainsKey(path) || assetFactories.ContainsKey(path) || JsonPathOf(path) != null;
+    public bool Exists(string path) => templateBuilders.ContainsKey(path) || assetFactories.ContainsKey(path) || files.FileOf(path) != null;
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -71,8 +74,15 @@ public sealed class ResourceRegistry
             loaded[path] = made;
             return made;
         }
-        var file = JsonPathOf(path);
-        return file == null ? null : LoadJsonAsset(path, file, type);
+        var file = files.FileOf(path);
+        if (file != null) return MayBeDataAsset(type) ? LoadJsonAsset(path, file, type) : null;
+        // a bare name (a class name) finds the file of that name in any folder
+        if (path.Contains('/')) return null;
+        var named = files.PathOfName(path);
+        if (named == null) return null;
+        var found = LoadObject(named, type);
+        if (found != null) loaded[path] = found;
+        return found;
     }
 
     private GameObject BuildTemplate(string path, Action<GameObject> build)
@@ -103,6 +113,7 @@ public sealed class ResourceRegistry
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out var typeName) && typeName.ValueKind == JsonValueKind.String)
             {
                 if (assetTypes.TryGetValue(typeName.GetString()!, out var named)) type = named;
+                else engine.Log.Warning($"Resources: '{path}' names the unknown type '{typeName.GetString()}'; read as {type.Name}.");
             }
             if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
             {
@@ -113,15 +124,10 @@ public sealed class ResourceRegistry
             asset.Name = LastSegment(path);
             // cached before its fields are read, so assets that name each other resolve to one instance
             loaded[path] = asset;
-            try
-            {
-                DataAssetReader.Populate(asset, root, this);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-            {
-                engine.Log.Error($"Resources: '{path}' could not be read: {e.Message}");
-            }
-            asset.OnLoaded();
+            DataAssetReader.Populate(asset, root, this, path);
+            DataAssetReader.AfterRead(asset, path);
+            try { asset.OnLoaded(); }
+            catch (Exception e) { engine.Log.Exception(e, $"{type.Name}.OnLoaded of '{path}'"); }
             return asset;
         }
     }
@@ -131,9 +137,10 @@ public sealed class ResourceRegistry
     {
         var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var p in templateBuilders.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in assetFactories.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in JsonFiles.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        // only the kinds that can give a T are loaded: no template is built for a list of data assets
+        if (MayBeTemplate(typeof(T))) AddUnder(prefix, templateBuilders.Keys, paths);
+        AddUnder(prefix, assetFactories.Keys, paths);
+        if (MayBeDataAsset(typeof(T))) AddUnder(prefix, files.Paths, paths);
         var result = new List<T>();
         foreach (var p in paths)
         {
@@ -141,6 +148,20 @@ public sealed class ResourceRegistry
         }
         return result;
     }
+
+    private static void AddUnder(string prefix, IEnumerable<string> source, SortedSet<string> paths)
+    {
+        foreach (var p in source)
+        {
+            if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        }
+    }
+
+    private static bool MayBeTemplate(Type type)
+        => type.IsAssignableFrom(typeof(GameObject)) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
+
+    private static bool MayBeDataAsset(Type type)
+        => typeof(DataAsset).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(DataAsset)) || type.IsInterface;
 
     /// <summary>Loads a resource; the request completes on the next frame.</summary>
     public ResourceRequest LoadAsync<T>(string path) where T : class
@@ -163,7 +184,6 @@ public sealed class ResourceRegistry
     {
         var direct = Load(name, type);
         if (direct != null) return direct;
-        if (JsonByName.TryGetValue(name, out var path)) return Load(path, type);
         foreach (var key in templateBuilders.Keys)
         {
             if (LastSegment(key) == name) return Load(key, type);
@@ -175,51 +195,5 @@ public sealed class ResourceRegistry
         return null;
     }
 
-    private string? JsonPathOf(string path) => JsonFiles.TryGetValue(path, out var file) ? file : null;
-
-    private Dictionary<string, string> JsonFiles
-    {
-        get
-        {
-            if (jsonFiles != null) return jsonFiles;
-            jsonFiles = new Dictionary<string, string>(StringComparer.Ordinal);
-            jsonByName = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (Directory.Exists(ResourcesFolder))
-            {
-                var files = Directory.GetFiles(ResourcesFolder, "*.json", SearchOption.AllDirectories);
-                Array.Sort(files, StringComparer.Ordinal);
-                foreach (var file in files)
-                {
-                    var relative = Path.GetRelativePath(ResourcesFolder, file).Replace('\\', '/');
-                    var key = relative[..^".json".Length];
-                    jsonFiles[key] = file;
-                    jsonByName.TryAdd(LastSegment(key), key);
-                }
-            }
-            return jsonFiles;
-        }
-    }
-
-    private Dictionary<string, string> JsonByName
-    {
-        get
-        {
-            _ = JsonFiles;
-            return jsonByName!;
-        }
-    }
-
-    private static string LastSegment(string path)
-    {
-        int slash = path.LastIndexOf('/');
-        return slash < 0 ? path : path[(slash + 1)..];
-    }
-}
-
-/// <summary>A resource load that completes on the next frame.</summary>
-public sealed class ResourceRequest : AsyncOperation
-{
-    internal ResourceRequest(EngineObject? asset) => Asset = asset;
-
-    public EngineObject? Asset { get; }
+    private static string LastSegment(string path) => ResourceFileIndex.LastSegment(path);
 }

@@ -1,14 +1,9 @@
+using System.Buffers;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Velkaro.Engine;
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}
 
 /// <summary>Facts about the running application: data folder, frame rate, identity, culture, URLs.</summary>
 public sealed class ApplicationState
@@ -66,7 +61,7 @@ public sealed class ApplicationState
     /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsPlainWebAddress(url, out var uri))
         {
             engine.Log.Warning($"Application: refused to open '{url}': only http and https addresses are opened.");
             return false;
@@ -91,6 +86,24 @@ public sealed class ApplicationState
             engine.Log.Warning($"Application: could not open {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
+    }
+
+    // Characters a shell or an opener script could act on; none of them belongs in a plain web address.
+    private static readonly SearchValues<char> Refused = SearchValues.Create(" \t\r\n\"'`$;|<>\\{}^");
+
+    private static bool IsPlainWebAddress(string url, [NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrEmpty(url) || url.AsSpan().IndexOfAny(Refused) >= 0) return false;
+        foreach (char c in url)
+        {
+            if (char.IsControl(c)) return false;
+        }
+        if (!url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !url.StartsWith("https://", StringComparison.OrdinalIgnoreCase)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if ((parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) || parsed.Host.Length == 0) return false;
+        uri = parsed;
+        return true;
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>

@@ -80,6 +80,4 @@ public sealed class Clock
     }
 
     internal void ExitFixedStep() => InFixedTimeStep = false;
-
-    internal void EndFrame() { }
 }

@@ -57,10 +57,10 @@ public struct Color : IEquatable<Color>
     public override readonly string ToString()
         => string.Format(CultureInfo.InvariantCulture, "RGBA({0:F3}, {1:F3}, {2:F3}, {3:F3})", R, G, B, A);
 
-    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the '#' optional); false and white on failure.</summary>
+    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA" (the '#' optional); false and (0, 0, 0, 0) on failure.</summary>
     public static bool TryParseHtml(string? text, out Color color)
     {
-        color = White;
+        color = Clear;
         if (string.IsNullOrEmpty(text)) return false;
         var hex = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
         if (hex.Length == 3 || hex.Length == 4)
@@ -68,14 +68,14 @@ public struct Color : IEquatable<Color>
             Span<byte> v = stackalloc byte[4] { 255, 255, 255, 255 };
             for (int i = 0; i < hex.Length; i++)
             {
-                if (!byte.TryParse(hex.Slice(i, 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var nibble)) return false;
+                if (!byte.TryParse(hex.Slice(i, 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var nibble)) return false;
                 v[i] = (byte)(nibble * 17);
             }
             color = FromBytes(v[0], v[1], v[2], v[3]);
             return true;
         }
         if (hex.Length != 6 && hex.Length != 8) return false;
-        if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value)) return false;
+        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)) return false;
         if (hex.Length == 6) value = (value << 8) | 0xFF;
         color = FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
         return true;

@@ -15,8 +15,6 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(GameEngine engine) => this.engine = engine;
 
-    public int Count => running.Count;
-
     public Coroutine? Start(Behaviour owner, IEnumerator routine, string? methodName)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
@@ -86,7 +84,7 @@ internal sealed class CoroutineScheduler
                 WaitKind.NextFrame => !endOfFrame && !fixedStep && co.LastStepFrame < frame,
                 WaitKind.ScaledSeconds => !endOfFrame && !fixedStep && co.LastStepFrame < frame && clock.Time >= co.ResumeAt,
                 WaitKind.RealSeconds => !endOfFrame && !fixedStep && co.LastStepFrame < frame && clock.RealtimeSinceStartup >= co.ResumeAt,
-                _ => !endOfFrame && !fixedStep && co.LastStepFrame < frame && !(co.WaitingOn?.KeepWaiting ?? false),
+                _ => !endOfFrame && !fixedStep && co.LastStepFrame < frame && !StillWaiting(co),
             };
             if (ready) Step(co);
         }
@@ -94,6 +92,21 @@ internal sealed class CoroutineScheduler
         {
             running.RemoveAll(static c => c.IsDone);
             hasFinished = false;
+        }
+    }
+
+    // A wait condition is game code: one that throws ends its sequence, logged, and the others go on.
+    private bool StillWaiting(Coroutine co)
+    {
+        try
+        {
+            return co.WaitingOn?.KeepWaiting ?? false;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, $"wait condition of a coroutine of {co.Owner.GetType().Name} on '{co.Owner.Name}'");
+            Stop(co);
+            return true;
         }
     }
 

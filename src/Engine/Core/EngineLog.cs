@@ -1,20 +1,5 @@
 namespace Velkaro.Engine;
 
-public enum LogLevel
-{
-    Debug = 0,
-    Info = 1,
-    Warning = 2,
-    Error = 3,
-    None = 4,
-}
-
-/// <summary>Receives every log line at or above the log's minimum level.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>The engine's log: levelled lines fanned out to sinks (console, file, test capture).</summary>
 public sealed class EngineLog
 {
@@ -54,55 +39,4 @@ public sealed class EngineLog
 
     public static bool TryParseLevel(string text, out LogLevel level)
         => Enum.TryParse(text, ignoreCase: true, out level);
-}
-
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string message)
-    {
-        var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
-    }
-}
-
-/// <summary>Appends lines to a log file; a file that cannot be opened turns the sink off.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private StreamWriter? writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        }
-        catch (IOException) { writer = null; }
-        catch (UnauthorizedAccessException) { writer = null; }
-    }
-
-    public void Write(LogLevel level, string message)
-        => writer?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}");
-
-    public void Dispose()
-    {
-        writer?.Dispose();
-        writer = null;
-    }
-}
-
-/// <summary>Keeps every line in memory, for tests that assert on log texts.</summary>
-public sealed class CaptureLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> entries = new();
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Entries => entries;
-
-    public IEnumerable<string> Messages => entries.Select(e => e.Message);
-
-    public void Write(LogLevel level, string message) => entries.Add((level, message));
-
-    public bool Contains(string message) => entries.Any(e => e.Message == message);
-
-    public void Clear() => entries.Clear();
 }

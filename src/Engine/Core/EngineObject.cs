@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Velkaro.Engine;
@@ -80,10 +79,4 @@ public abstract class EngineObject
         GameEngine.Current.Scenes.FindAll(list, includeInactive);
         return list;
     }
-}
-
-public static class EngineObjectExtensions
-{
-    /// <summary>False for null and for destroyed objects: the engine's "missing" test.</summary>
-    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 }

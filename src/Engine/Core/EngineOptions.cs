@@ -14,5 +14,8 @@ public sealed class EngineOptions
 
     public List<ILogSink> LogSinks { get; } = new();
 
+    /// <summary>Also writes the log to <see cref="FileLogSink.DefaultFileName"/> in the data folder.</summary>
+    public bool LogToFile { get; set; }
+
     public bool Headless { get; set; } = true;
 }

@@ -8,10 +8,15 @@ namespace Velkaro.Engine;
 public sealed class GameEngine : IDisposable
 {
     private static readonly AsyncLocal<GameEngine?> current = new();
+    private static readonly List<GameEngine> live = new();
+    // The only engine alive, else null: a game runs one engine, and the facades read it on every
+    // call, so they skip the async-context lookup unless several engines (parallel tests) coexist.
+    private static volatile GameEngine? sole;
 
     private readonly List<EngineModule> modules = new();
     private readonly Dictionary<Type, EngineModule> modulesByType = new();
     private bool disposed;
+    private FileLogSink? logFile;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -29,11 +34,17 @@ public sealed class GameEngine : IDisposable
         Resources = new ResourceRegistry(this);
         StartupHooks = new StartupHooks();
         MakeCurrent();
+        lock (live)
+        {
+            live.Add(this);
+            sole = live.Count == 1 ? this : null;
+        }
+        if (Options.LogToFile) OpenLogFile();
     }
 
-    public static GameEngine Current => current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
+    public static GameEngine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
 
-    public static GameEngine? CurrentOrNull => current.Value;
+    public static GameEngine? CurrentOrNull => sole ?? current.Value;
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }
@@ -85,7 +96,11 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs the start-up hooks around the first scene load.</summary>
     public void Start(string? firstScene = null)
     {
-        if (IsStarted) return;
+        if (IsStarted)
+        {
+            if (firstScene != null) Log.Warning($"Engine: already started, so '{firstScene}' was not loaded as the first scene; load it through the scene manager.");
+            return;
+        }
         IsStarted = true;
         MakeCurrent();
         StartupHooks.Run(StartupPhase.BeforeFirstSceneLoad, Log);
@@ -101,14 +116,14 @@ public sealed class GameEngine : IDisposable
         Clock.BeginFrame(dt);
         Scenes.ProcessRequests();
         Resources.ProcessPending();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.BeginFrame());
+        RunModules(ModuleStage.BeginFrame);
 
         int steps = Clock.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
         {
             Clock.EnterFixedStep();
             Lifecycle.RunFixedUpdate();
-            for (int i = 0; i < modules.Count; i++) GuardFixed(modules[i], Clock.FixedDeltaTime);
+            RunModules(ModuleStage.FixedStep);
             Coroutines.RunAfterFixedStep();
             Clock.ExitFixedStep();
         }
@@ -117,15 +132,14 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunUpdate();
         Invokes.Run();
         Coroutines.RunFrame();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.AfterUpdate());
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.Animate());
+        RunModules(ModuleStage.AfterUpdate);
+        RunModules(ModuleStage.Animate);
         Lifecycle.RunLateUpdate();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.AfterLateUpdate());
-        RenderHook?.Invoke();
+        RunModules(ModuleStage.AfterLateUpdate);
+        Notices.Raise(RenderHook, "render");
         Coroutines.RunEndOfFrame();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.EndFrame());
+        RunModules(ModuleStage.EndFrame);
         Lifecycle.FlushDestroys();
-        Clock.EndFrame();
     }
 
     public void SendApplicationPause(bool paused) => Lifecycle.BroadcastPause(paused);
@@ -139,26 +153,76 @@ public sealed class GameEngine : IDisposable
         MakeCurrent();
         IsQuitting = true;
         Lifecycle.BroadcastQuit();
-        for (int i = 0; i < modules.Count; i++) Guard(modules[i], static m => m.ApplicationQuit());
+        RunModules(ModuleStage.ApplicationQuit);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        for (int i = modules.Count - 1; i >= 0; i--) Guard(modules[i], static m => m.Shutdown());
+        for (int i = modules.Count - 1; i >= 0; i--) RunModule(modules[i], ModuleStage.Shutdown);
+        if (logFile != null)
+        {
+            Log.RemoveSink(logFile);
+            logFile.Dispose();
+        }
+        lock (live)
+        {
+            live.Remove(this);
+            sole = live.Count == 1 ? live[0] : null;
+        }
         if (current.Value == this) current.Value = null;
     }
 
-    private void Guard(EngineModule module, Action<EngineModule> call)
+    private void OpenLogFile()
     {
-        try { call(module); }
-        catch (Exception e) { Log.Exception(e, module.GetType().Name); }
+        var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, FileLogSink.DefaultFileName));
+        if (!sink.IsOpen)
+        {
+            Log.Warning($"Log: cannot write the log file {sink.Path}: {sink.OpenError}");
+            return;
+        }
+        logFile = sink;
+        Log.AddSink(sink);
     }
 
-    private void GuardFixed(EngineModule module, float dt)
+    private void RunModules(ModuleStage stage)
     {
-        try { module.FixedStep(dt); }
-        catch (Exception e) { Log.Exception(e, module.GetType().Name); }
+        for (int i = 0; i < modules.Count; i++) RunModule(modules[i], stage);
+    }
+
+    // A failing module is logged and the frame goes on with the next one.
+    private void RunModule(EngineModule module, ModuleStage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case ModuleStage.BeginFrame: module.BeginFrame(); break;
+                case ModuleStage.FixedStep: module.FixedStep(Clock.FixedDeltaTime); break;
+                case ModuleStage.AfterUpdate: module.AfterUpdate(); break;
+                case ModuleStage.Animate: module.Animate(); break;
+                case ModuleStage.AfterLateUpdate: module.AfterLateUpdate(); break;
+                case ModuleStage.EndFrame: module.EndFrame(); break;
+                case ModuleStage.ApplicationQuit: module.ApplicationQuit(); break;
+                case ModuleStage.Shutdown: module.Shutdown(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{module.GetType().Name}.{stage}");
+        }
+    }
+
+    private enum ModuleStage
+    {
+        BeginFrame,
+        FixedStep,
+        AfterUpdate,
+        Animate,
+        AfterLateUpdate,
+        EndFrame,
+        ApplicationQuit,
+        Shutdown,
     }
 }

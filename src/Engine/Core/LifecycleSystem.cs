@@ -146,7 +146,8 @@ internal sealed class LifecycleSystem
             for (int i = 0; i < startsSwap.Count; i++)
             {
                 var b = startsSwap[i];
-                if (b.IsDestroyed || b.Started) { b.StartQueued = false; continue; }
+                // a copy destroyed in its own wake (a later duplicate of a first-instance-wins manager) never starts
+                if (b.IsDestroyed || b.Started || IsDying(b)) { b.StartQueued = false; continue; }
                 if (!b.Live) { pendingStarts.Add(b); continue; }
                 b.Started = true;
                 b.StartQueued = false;
@@ -157,6 +158,16 @@ internal sealed class LifecycleSystem
             // Starts that are waiting for their behaviour to be enabled stay for a later frame.
             if (AllWaiting()) return;
         }
+    }
+
+    private static bool IsDying(Behaviour b)
+    {
+        if (b.DestroyPending) return true;
+        for (var t = b.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.DestroyPending) return true;
+        }
+        return false;
     }
 
     private bool AllWaiting()

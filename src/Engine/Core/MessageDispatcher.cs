@@ -8,33 +8,36 @@ namespace Velkaro.Engine;
 internal static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), NamedMethod[]> cache = new();
 
-    private static MethodInfo[] MethodsNamed(Type type, string name)
+    /// <summary>A method found by name, with the type of its one parameter (null when it takes none).</summary>
+    private readonly record struct NamedMethod(MethodInfo Method, Type? Parameter);
+
+    private static NamedMethod[] MethodsNamed(Type type, string name)
         => cache.GetOrAdd((type, name), static key =>
         {
-            var found = new List<MethodInfo>();
+            var found = new List<NamedMethod>();
             for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
             {
                 foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) found.Add(m);
+                    if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                    var ps = m.GetParameters();
+                    if (ps.Length <= 1) found.Add(new NamedMethod(m, ps.Length == 0 ? null : ps[0].ParameterType));
                 }
             }
             return found.ToArray();
         });
 
     /// <summary>Picks the overload that takes the argument, else the one without parameters.</summary>
-    private static MethodInfo? Pick(Type type, string name, object? argument, bool hasArgument)
+    private static NamedMethod? Pick(Type type, string name, object? argument, bool hasArgument)
     {
-        MethodInfo? none = null;
+        NamedMethod? none = null;
         foreach (var m in MethodsNamed(type, name))
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { none ??= m; continue; }
+            if (m.Parameter == null) { none ??= m; continue; }
             if (!hasArgument) continue;
-            var pt = ps[0].ParameterType;
-            if (argument == null ? !pt.IsValueType : pt.IsInstanceOfType(argument)) return m;
+            if (argument == null ? !m.Parameter.IsValueType : m.Parameter.IsInstanceOfType(argument)) return m;
         }
         return none;
     }
@@ -47,9 +50,9 @@ internal static class MessageDispatcher
         {
             if (c.IsDestroyed || c is not Behaviour) continue;
             var method = Pick(c.GetType(), methodName, argument, hasArgument);
-            if (method == null) continue;
+            if (method is not { } found) continue;
             received = true;
-            Call(c, method, argument);
+            Call(c, found, argument);
         }
         if (!received && requireReceiver)
             Log.Error($"SendMessage {methodName} has no receiver!");
@@ -58,34 +61,34 @@ internal static class MessageDispatcher
     public static void InvokeByName(Behaviour target, string methodName)
     {
         var method = Pick(target.GetType(), methodName, null, false);
-        if (method == null)
+        if (method is not { } found)
         {
             Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Call(target, method, null);
+        Call(target, found, null);
     }
 
     public static IEnumerator? InvokeForEnumerator(Behaviour target, string methodName, object? argument)
     {
         var method = Pick(target.GetType(), methodName, argument, argument != null);
-        if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        if (method is not { } found || !typeof(IEnumerator).IsAssignableFrom(found.Method.ReturnType))
         {
             Log.Error($"Coroutine '{methodName}' couldn't be started on {target.GetType().Name}.");
             return null;
         }
-        return Call(target, method, argument) as IEnumerator;
+        return Call(target, found, argument) as IEnumerator;
     }
 
-    private static object? Call(Component target, MethodInfo method, object? argument)
+    private static object? Call(Component target, NamedMethod method, object? argument)
     {
         try
         {
-            return method.Invoke(target, method.GetParameters().Length == 0 ? null : new[] { argument });
+            return method.Method.Invoke(target, method.Parameter == null ? null : new[] { argument });
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
-            Log.Exception(e.InnerException, $"{target.GetType().Name}.{method.Name} on '{target.Name}'");
+            Log.Exception(e.InnerException, $"{target.GetType().Name}.{method.Method.Name} on '{target.Name}'");
             return null;
         }
     }

@@ -65,7 +65,7 @@ internal static class ObjectCloner
             var childSource = source.Transform.GetChild(i).GameObject;
             if (childSource.IsDestroyed) continue;
             var child = CreateShell(engine, childSource, map);
-            child.Transform.SetParent(clone.Transform, false);
+            child.Transform.Reparent(clone.Transform, false);
             child.Transform.CopyLocal(childSource.Transform);
         }
         return clone;
@@ -81,7 +81,8 @@ internal static class ObjectCloner
         var t = clone.Transform;
         if (parent != null)
         {
-            t.SetParent(parent, false);
+            // placed before it wakes, so its wake already sees where it stands
+            t.Reparent(parent, false);
             if (position.HasValue)
             {
                 t.Position = position.Value;
@@ -112,10 +113,26 @@ internal static class ObjectCloner
 
     private static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
+        BeforeCopy(source);
         foreach (var field in FieldsOf(source.GetType()))
         {
             field.SetValue(target, CopyValue(field.GetValue(source), map));
         }
+        AfterCopy(target);
+    }
+
+    private static void BeforeCopy(object source)
+    {
+        if (source is not ISerializationCallbacks callbacks) return;
+        try { callbacks.OnBeforeSerialize(); }
+        catch (Exception e) { Log.Exception(e, $"{source.GetType().Name}.OnBeforeSerialize"); }
+    }
+
+    private static void AfterCopy(object copy)
+    {
+        if (copy is not ISerializationCallbacks callbacks) return;
+        try { callbacks.OnAfterDeserialize(); }
+        catch (Exception e) { Log.Exception(e, $"{copy.GetType().Name}.OnAfterDeserialize"); }
     }
 
     private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
@@ -177,7 +194,7 @@ internal static class ObjectCloner
         }
         if (type.IsSerializable)
         {
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            var copy = type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             CopyRecordFields(value, copy, map);
             return copy;
@@ -187,14 +204,16 @@ internal static class ObjectCloner
 
     private static void CopyRecordFields(object source, object target, Dictionary<object, object> map)
     {
+        BeforeCopy(source);
         for (var k = source.GetType(); k != null && k != typeof(object); k = k.BaseType)
         {
             foreach (var f in k.GetFields(Flags))
             {
-                if (f.IsLiteral) continue;
-                bool skip = f.IsNotSerialized || typeof(Delegate).IsAssignableFrom(f.FieldType);
-                f.SetValue(target, skip ? null : CopyValue(f.GetValue(source), map));
+                // runtime-only fields keep what the record's constructor gave them
+                if (f.IsLiteral || f.IsNotSerialized || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                f.SetValue(target, CopyValue(f.GetValue(source), map));
             }
         }
+        AfterCopy(target);
     }
 }

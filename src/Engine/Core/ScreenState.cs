@@ -8,10 +8,3 @@ public sealed class ScreenState
     public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 }
-
-public static class Screen
-{
-    public static int Width => GameEngine.Current.Screen.Width;
-    public static int Height => GameEngine.Current.Screen.Height;
-    public static float Dpi => GameEngine.Current.Screen.Dpi;
-}

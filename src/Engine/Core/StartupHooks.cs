@@ -1,11 +1,5 @@
 namespace Velkaro.Engine;
 
-public enum StartupPhase
-{
-    BeforeFirstSceneLoad,
-    AfterFirstSceneLoad,
-}
-
 /// <summary>Code that runs once at start-up, before or after the first scene has loaded.</summary>
 public sealed class StartupHooks
 {

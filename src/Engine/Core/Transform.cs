@@ -11,14 +11,27 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool basisDirty;
+    private int worldVersion;
 
     internal Transform() { }
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Increments whenever the world placement of this transform changes (also through a parent).</summary>
-    public int WorldVersion { get; private set; }
+    /// <summary>
+    /// Changes whenever the world placement of this transform changes (also through a parent). Reading
+    /// it brings the world placement up to date, which lets a change skip subtrees already out of date.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
 
     public Transform Root
     {
@@ -45,13 +58,13 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set { localRotation = Quaternion.Normalize(value); InvalidateBasis(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set { localScale = value; InvalidateBasis(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -62,7 +75,12 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        get
+        {
+            if (Parent == null) return localPosition;
+            Refresh();
+            return localToWorld.Translation;
+        }
         set
         {
             LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -71,7 +89,12 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (Parent == null) return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set
         {
             LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -129,7 +152,7 @@ public sealed class Transform : Component
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        Invalidate();
+        InvalidateBasis();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -246,11 +269,17 @@ public sealed class Transform : Component
     /// <summary>Moves under a new parent, keeping the world placement or the local one.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
-        if (parent == Parent) return;
+        if (Reparent(parent, worldPositionStays)) GameObject.Engine.Lifecycle.RefreshActivation(GameObject);
+    }
+
+    /// <summary>Moves under a new parent without waking or disabling anything; false when nothing moved.</summary>
+    internal bool Reparent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == Parent) return false;
         if (parent != null && parent.IsChildOf(this))
         {
             Log.Error($"Transform: cannot parent '{Name}' under its own descendant '{parent.Name}'.");
-            return;
+            return false;
         }
         var worldPos = Position;
         var worldRot = Rotation;
@@ -278,11 +307,11 @@ public sealed class Transform : Component
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
             localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
-            Invalidate();
+            InvalidateBasis();
             localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         Invalidate();
-        GameObject.Engine.Lifecycle.RefreshActivation(GameObject);
+        return true;
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -304,7 +333,7 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
-        Invalidate();
+        InvalidateBasis();
     }
 
     internal T? FindInHierarchy<T>(bool includeInactive) where T : class
@@ -330,30 +359,51 @@ public sealed class Transform : Component
         foreach (var child in children) child.CollectInHierarchy(results, includeInactive);
     }
 
+    // Rotation or scale changed: the local matrix's basis is rebuilt on the next refresh.
+    private void InvalidateBasis()
+    {
+        basisDirty = true;
+        Invalidate();
+    }
+
+    // A transform out of date has every descendant out of date too (bringing one up to date brings
+    // its parents first), and its version has moved since it was last read: nothing below needs a visit.
     private void Invalidate()
     {
-        if (!worldDirty)
-        {
-            worldDirty = true;
-        }
-        WorldVersion++;
+        if (worldDirty) return;
+        worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     private void Refresh()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
-            * Matrix4x4.CreateTranslation(localPosition);
-        if (Parent == null)
+        if (basisDirty)
         {
-            localToWorld = local;
+            // scale, then rotate: the rotation's rows scaled
+            var basis = Matrix4x4.CreateFromQuaternion(localRotation);
+            basis.M11 *= localScale.X; basis.M12 *= localScale.X; basis.M13 *= localScale.X;
+            basis.M21 *= localScale.Y; basis.M22 *= localScale.Y; basis.M23 *= localScale.Y;
+            basis.M31 *= localScale.Z; basis.M32 *= localScale.Z; basis.M33 *= localScale.Z;
+            localMatrix = basis;
+            basisDirty = false;
+        }
+        localMatrix.M41 = localPosition.X;
+        localMatrix.M42 = localPosition.Y;
+        localMatrix.M43 = localPosition.Z;
+        var parent = Parent;
+        if (parent == null)
+        {
+            localToWorld = localMatrix;
             worldRotation = localRotation;
         }
         else
         {
-            localToWorld = local * Parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            parent.Refresh();
+            localToWorld = localMatrix * parent.localToWorld;
+            // both factors are unit rotations and nothing accumulates: each refresh starts from the locals
+            worldRotation = parent.worldRotation * localRotation;
         }
         worldDirty = false;
     }

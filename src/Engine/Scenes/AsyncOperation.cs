@@ -19,7 +19,7 @@ public class AsyncOperation : YieldInstruction
     {
         add
         {
-            if (IsDone) value(this);
+            if (IsDone) Notices.Raise(value, this, "operation completed");
             else completed += value;
         }
         remove => completed -= value;
@@ -32,7 +32,7 @@ public class AsyncOperation : YieldInstruction
         IsDone = true;
         var handlers = completed;
         completed = null;
-        handlers?.Invoke(this);
+        Notices.Raise(handlers, this, "operation completed");
     }
 
     public override bool KeepWaiting => !IsDone;

@@ -53,9 +53,3 @@ internal enum SceneKind
     KeepAlive,
     Templates,
 }
-
-public enum LoadSceneMode
-{
-    Single,
-    Additive,
-}

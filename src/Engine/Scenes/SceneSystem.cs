@@ -60,7 +60,7 @@ public sealed class SceneSystem
         if (!scene.IsLoaded || scene.Kind != SceneKind.Normal) return false;
         var old = ActiveScene;
         ActiveScene = scene;
-        if (old != scene) ActiveSceneChanged?.Invoke(old, scene);
+        if (old != scene) Notices.Raise(ActiveSceneChanged, old, scene, "active scene changed");
         return true;
     }
 
@@ -118,14 +118,21 @@ public sealed class SceneSystem
 
     private void Enqueue(SceneRequest request)
     {
-        if (request.BuildIndex < 0 && !request.Unload) return;
+        if (request.BuildIndex < 0 && !request.Unload)
+        {
+            // nothing to load (already logged): a sequence waiting on the operation must not hang
+            request.Operation?.Finish();
+            return;
+        }
         requests.Enqueue(request);
     }
 
     /// <summary>Carries out queued requests in order; an async load holding at 0.9 holds the ones behind it.</summary>
     internal void ProcessRequests()
     {
-        while (requests.Count > 0)
+        // requests made while these loads run (in a builder or a wake) wait for the next frame
+        int due = requests.Count;
+        while (due-- > 0)
         {
             var request = requests.Peek();
             if (request.Operation != null && !request.Unload)
@@ -139,7 +146,7 @@ public sealed class SceneSystem
                 if (!op.AllowSceneActivation) return;
             }
             requests.Dequeue();
-            if (request.Unload) Unload(request.Target!);
+            if (request.Unload) UnloadRequested(request.Target!);
             else Load(request.BuildIndex, request.Mode);
             request.Operation?.Finish();
         }
@@ -181,7 +188,18 @@ public sealed class SceneSystem
         {
             if (!root.IsDestroyed) engine.Lifecycle.RefreshActivation(root);
         }
-        SceneLoaded?.Invoke(scene, mode);
+        Notices.Raise(SceneLoaded, scene, mode, "scene loaded");
+    }
+
+    // The last loaded scene stays: without it new objects would have no live scene to go to.
+    private void UnloadRequested(Scene scene)
+    {
+        if (scene.IsLoaded && loaded.Count == 1)
+        {
+            engine.Log.Warning($"Scene '{scene.Name}' was not unloaded: it is the last loaded scene.");
+            return;
+        }
+        Unload(scene);
     }
 
     private void Unload(Scene scene)
@@ -197,7 +215,7 @@ public sealed class SceneSystem
             var next = loaded.Count > 0 ? loaded[^1] : null;
             if (next != null) SetActiveScene(next);
         }
-        SceneUnloaded?.Invoke(scene);
+        Notices.Raise(SceneUnloaded, scene, "scene unloaded");
     }
 
     internal void KeepAlive(GameObject root)

@@ -1,0 +1,8 @@
+namespace Velkaro.Engine;
+
+public static class Screen
+{
+    public static int Width => GameEngine.Current.Screen.Width;
+    public static int Height => GameEngine.Current.Screen.Height;
+    public static float Dpi => GameEngine.Current.Screen.Dpi;
+}

@@ -1,0 +1,10 @@
+namespace Velkaro.Engine;
+
+public sealed class WaitUntil : YieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => !condition();
+}

@@ -1,0 +1,10 @@
+namespace Velkaro.Engine;
+
+public sealed class WaitWhile : YieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => condition();
+}

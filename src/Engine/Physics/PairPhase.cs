@@ -1,0 +1,8 @@
+namespace Velkaro.Engine;
+
+internal enum PairPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,29 @@
+using Velkaro.Engine;
+
+namespace Velkaro.Engine.Tests.Physics;
+
+/// <summary>Records the physics notices its object receives as "Enter:Other" lines.</summary>
+internal sealed class NoticeRecorder : Behaviour
+{
+    public List<string> Lines { get; } = new();
+
+    public List<Collision> Collisions { get; } = new();
+
+    protected internal override void OnTriggerEnter(Collider other) => Lines.Add("TriggerEnter:" + other.Name);
+
+    protected internal override void OnTriggerStay(Collider other) => Lines.Add("TriggerStay:" + other.Name);
+
+    protected internal override void OnTriggerExit(Collider other) => Lines.Add("TriggerExit:" + other.Name);
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Lines.Add("CollisionEnter:" + collision.Collider.Name);
+        Collisions.Add(collision);
+    }
+
+    protected internal override void OnCollisionStay(Collision collision) => Lines.Add("CollisionStay:" + collision.Collider.Name);
+
+    protected internal override void OnCollisionExit(Collision collision) => Lines.Add("CollisionExit:" + collision.Collider.Name);
+
+    public int Count(string line) => Lines.Count(l => l == line);
+}
