@@ -32,15 +32,15 @@ public sealed class RenderBench : IBenchmark
             Console.Error.WriteLine("render: needs a display (set DISPLAY, e.g. run Xvfb)");
             return 2;
         }
-        var (ours, drawCalls) = RunOurs(frames);
+        var (ours, drawCalls, bytesPerFrame) = RunOurs(frames);
         double direct = RunDirect(frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render ours: median {ours:0.000} ms/frame, {drawCalls} instanced draw calls"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render ours: median {ours:0.000} ms/frame, {drawCalls} instanced draw calls, {bytesPerFrame:0} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render direct: median {direct:0.000} ms/frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render ours_ms={ours:0.000} direct_ms={direct:0.000} ratio={ours / direct:0.000}"));
         return 0;
     }
 
-    private static (double Median, int DrawCalls) RunOurs(int frames)
+    private static (double Median, int DrawCalls, double BytesPerFrame) RunOurs(int frames)
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 7 });
         engine.Scenes.Catalog.Register("Bench", BuildScene);
@@ -48,6 +48,8 @@ public sealed class RenderBench : IBenchmark
         var times = new List<double>(frames);
         var watch = Stopwatch.StartNew();
         double last = 0;
+        long bytesAtWarmUp = 0;
+        long bytesAtEnd = 0;
         var options = new RunOptions
         {
             Frames = frames,
@@ -58,11 +60,14 @@ public sealed class RenderBench : IBenchmark
                 double now = watch.Elapsed.TotalMilliseconds;
                 times.Add(now - last);
                 last = now;
+                if (times.Count == WarmUpFrames) bytesAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 return false;
             },
         };
         RaylibHost.Run(engine, options, new IRaylibLayer[] { new LabelLayer() });
-        return (Median(times), RaylibHost.LastDrawCalls);
+        double bytes = (bytesAtEnd - bytesAtWarmUp) / (double)Math.Max(1, times.Count - WarmUpFrames);
+        return (Median(times), RaylibHost.LastDrawCalls, bytes);
     }
 
     private static void BuildScene(Scene scene)
@@ -74,7 +79,7 @@ public sealed class RenderBench : IBenchmark
         camera.Transform.Position = new Vector3(0f, 40f, -45f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 10f));
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().ShadowDistance = 100f;
         sun.Transform.Rotation = Quat.Euler(45f, -40f, 0f);
 
         var materials = new Material[6];

@@ -26,11 +26,14 @@ internal sealed class DrawBatch
     }
 
     /// <summary>Adds an instance: its world matrix with the tint in the last column, transposed for raylib.</summary>
-    public void Add(Matrix4x4 world, Color tint, bool castsShadow)
+    public void Add(Matrix4x4 world, Color tint, bool visible, bool castsShadow)
     {
         var m = InstanceMatrix.Of(world, tint);
-        if (Count == Instances.Length) Instances = Grow(Instances);
-        Instances[Count++] = m;
+        if (visible)
+        {
+            if (Count == Instances.Length) Instances = Grow(Instances);
+            Instances[Count++] = m;
+        }
         if (!castsShadow) return;
         if (CasterCount == Casters.Length) Casters = Grow(Casters);
         Casters[CasterCount++] = m;

@@ -14,6 +14,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
+    private const int SweepInterval = 600;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -24,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ImmediateDrawer immediate;
     private readonly Dictionary<(Mesh, Material), DrawBatch> batches = new();
     private readonly List<DrawBatch> frameBatches = new();
+    private readonly List<(Mesh, Material)> staleBatches = new();
     private readonly List<(float Distance, Renderer Renderer)> transparent = new();
     private readonly Comparison<(float Distance, Renderer Renderer)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Matrix4x4[] single = new Matrix4x4[1];
@@ -43,19 +45,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        if (frame % SweepInterval == 0) Sweep();
         var world = engine.GetModule<RenderWorld>();
         var env = engine.GetModule<RenderEnvironment>();
-        if (camera.ClearFlags == CameraClearFlags.Skybox) Sky(env, width, height);
-        else if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.Raylib.DrawRectangle(0, 0, width, height, ColorBytes.ToRaylib(camera.BackgroundColor));
+        Clear(camera, env, width, height);
 
-        Collect(world, camera);
         var sun = world.Sun;
         bool shadows = sun != null && sun.Shadows && shadow.IsValid;
-        if (shadows)
-        {
-            shadow.Aim(sun!, camera);
-            RenderShadowMap(viewportX, viewportY, width, height);
-        }
+        if (shadows) shadow.Aim(sun!, camera);
+        Collect(world, camera, shadows);
+        if (shadows) RenderShadowMap(viewportX, viewportY, width, height);
 
         RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, RL.CameraProjection.Perspective));
         RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(camera.ProjectionMatrix));
@@ -70,18 +69,48 @@ internal sealed class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
 
         DrawTransparent(engine);
+        DrawDebugLines(engine);
         RL.Rlgl.SetCullFace(CullBack);
         RL.Raylib.EndMode3D();
     }
 
-    private void Sky(RenderEnvironment env, int width, int height)
-        => RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ColorBytes.ToRaylib(env.SkyTopColor), ColorBytes.ToRaylib(env.SkyHorizonColor));
+    /// <summary>Clears what the camera's flags ask for; the host's scissor keeps it inside the letterboxed view.</summary>
+    private static void Clear(Camera camera, RenderEnvironment env, int width, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = ColorBytes.ToRaylib(camera.BackgroundColor);
+                RL.Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                RL.Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                ClearDepth();
+                RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ColorBytes.ToRaylib(env.SkyTopColor), ColorBytes.ToRaylib(env.SkyHorizonColor));
+                RL.Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.Depth:
+                ClearDepth();
+                break;
+        }
+    }
 
-    private void Collect(RenderWorld world, Camera camera)
+    // a clear with colour writes masked off touches only the depth buffer
+    private static void ClearDepth()
+    {
+        RL.Rlgl.ColorMask(false, false, false, false);
+        RL.Rlgl.ClearScreenBuffers();
+        RL.Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void Collect(RenderWorld world, Camera camera, bool shadows)
     {
         frameBatches.Clear();
         transparent.Clear();
         var eye = camera.Transform.Position;
+        var view = Frustum.From(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        var lightBox = Frustum.From(shadow.ViewProjection);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -91,11 +120,16 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var mesh = r.GetComponent<MeshFilter>()?.Mesh;
                 if (mesh == null) continue;
+                var matrix = r.Transform.LocalToWorldMatrix;
+                var (centre, radius) = WorldBounds(mesh, matrix);
+                bool visible = view.Intersects(centre, radius);
+                bool casts = shadows && r.CastShadows && lightBox.Intersects(centre, radius);
+                if (!visible && !casts) continue;
                 for (int slot = 0; slot < r.MaterialCount; slot++)
                 {
                     var material = r.GetDrawMaterial(slot) ?? Material.DefaultLit;
-                    if (material.Kind == MaterialKind.Transparent) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
-                    else BatchFor(mesh, material).Add(r.Transform.LocalToWorldMatrix, r.DrawColor(slot), r.CastShadows);
+                    if (material.Kind != MaterialKind.Transparent) BatchFor(mesh, material).Add(matrix, r.DrawColor(slot), visible, casts);
+                    else if (visible) transparent.Add((Vector3.DistanceSquared(eye, centre), r));
                 }
             }
             else if (r is not ParticleSystemRenderer) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
@@ -108,6 +142,27 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.DrawsLayer(system.GameObject.Layer)) transparent.Add((Vector3.DistanceSquared(eye, system.Transform.Position), pr));
         }
         transparent.Sort(farthestFirst);
+    }
+
+    // Batches unused for a while (destroyed materials, say) and GPU copies of destroyed assets go.
+    private void Sweep()
+    {
+        staleBatches.Clear();
+        foreach (var (key, batch) in batches)
+            if (frame - batch.Frame > SweepInterval) staleBatches.Add(key);
+        foreach (var key in staleBatches) batches.Remove(key);
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    /// <summary>A sphere around the mesh's bounds in world space.</summary>
+    private static (Vector3 Centre, float Radius) WorldBounds(Mesh mesh, Matrix4x4 world)
+    {
+        var localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        float localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return (Vector3.Transform(localCentre, world), localRadius * scale);
     }
 
     private DrawBatch BatchFor(Mesh mesh, Material material)
@@ -174,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
                 var position = local ? system.Transform.TransformPoint(particles[p].Position) : particles[p].Position;
                 float size = system.CurrentSize(particles[p]);
                 var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationZ(particles[p].Rotation * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(position);
-                batch.Add(m, system.CurrentColor(particles[p]) * tint, castsShadow: false);
+                batch.Add(m, system.CurrentColor(particles[p]) * tint, visible: true, castsShadow: false);
             }
             DrawInstances(pr.Mesh, material, batch.Instances, batch.Count);
         }
@@ -212,6 +267,17 @@ internal sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawDebugLines(GameEngine engine)
+    {
+        var overlay = engine.FindModule<DebugOverlay>();
+        if (overlay == null || !overlay.Visible) return;
+        var lines = overlay.CollectLines();
+        RL.Rlgl.DisableDepthTest();
+        for (int i = 0; i < lines.Count; i++) RL.Raylib.DrawLine3D(lines[i].From, lines[i].To, ColorBytes.ToRaylib(lines[i].Color));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthTest();
     }
 
     private void DrawImmediate(Renderer r, float now)

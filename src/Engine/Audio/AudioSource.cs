@@ -66,11 +66,7 @@ public sealed class AudioSource : Behaviour
     {
         StopClip();
         paused = false;
-        for (int i = 0; i < oneShots.Count; i++)
-        {
-            int v = oneShots[i].Voice;
-            Audio.Guard(d => d.Stop(v));
-        }
+        for (int i = 0; i < oneShots.Count; i++) Audio.Stop(oneShots[i].Voice);
         oneShots.Clear();
     }
 
@@ -78,14 +74,18 @@ public sealed class AudioSource : Behaviour
     {
         if (paused || !(playing || oneShots.Count > 0)) return;
         paused = true;
-        ForEachVoice(static (d, v) => d.Pause(v));
+        var audio = Audio;
+        if (playing) audio.Pause(voice);
+        for (int i = 0; i < oneShots.Count; i++) audio.Pause(oneShots[i].Voice);
     }
 
     public void UnPause()
     {
         if (!paused) return;
         paused = false;
-        ForEachVoice(static (d, v) => d.Resume(v));
+        var audio = Audio;
+        if (playing) audio.Resume(voice);
+        for (int i = 0; i < oneShots.Count; i++) audio.Resume(oneShots[i].Voice);
     }
 
     internal void Advance(float dt)
@@ -100,8 +100,7 @@ public sealed class AudioSource : Behaviour
                 if (Loop && Clip.Length > 0f)
                 {
                     time %= Clip.Length;
-                    int v = voice;
-                    Audio.Guard(d => d.Restart(v));
+                    Audio.Restart(voice);
                 }
                 else StopClip();
             }
@@ -115,8 +114,7 @@ public sealed class AudioSource : Behaviour
                 oneShots[i] = shot;
                 continue;
             }
-            int v = shot.Voice;
-            Audio.Guard(d => d.Stop(v));
+            Audio.Stop(shot.Voice);
             oneShots.RemoveAt(i);
         }
         PushSettings();
@@ -141,37 +139,15 @@ public sealed class AudioSource : Behaviour
         if (volume == sentVolume && pitch == sentPitch) return;
         sentVolume = volume;
         sentPitch = pitch;
-        if (playing)
-        {
-            int v = voice;
-            Audio.Guard(d => d.SetVoice(v, volume, pitch));
-        }
-        for (int i = 0; i < oneShots.Count; i++)
-        {
-            var shot = oneShots[i];
-            Audio.Guard(d => d.SetVoice(shot.Voice, Mathf.Clamp01(volume * shot.Scale), pitch));
-        }
+        var audio = Audio;
+        if (playing) audio.SetVoice(voice, volume, pitch);
+        for (int i = 0; i < oneShots.Count; i++) audio.SetVoice(oneShots[i].Voice, Mathf.Clamp01(volume * oneShots[i].Scale), pitch);
     }
 
     private void StopClip()
     {
         if (!playing) return;
         playing = false;
-        int v = voice;
-        Audio.Guard(d => d.Stop(v));
-    }
-
-    private void ForEachVoice(Action<IAudioDevice, int> call)
-    {
-        if (playing)
-        {
-            int v = voice;
-            Audio.Guard(d => call(d, v));
-        }
-        for (int i = 0; i < oneShots.Count; i++)
-        {
-            int v = oneShots[i].Voice;
-            Audio.Guard(d => call(d, v));
-        }
+        Audio.Stop(voice);
     }
 }

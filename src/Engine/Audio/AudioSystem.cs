@@ -19,7 +19,7 @@ public sealed class AudioSystem : EngineModule
         set
         {
             listenerVolume = Mathf.Clamp01(value);
-            Guard(d => d.SetMasterVolume(listenerVolume));
+            SetMasterVolume(listenerVolume);
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class AudioSystem : EngineModule
     {
         device?.Dispose();
         device = newDevice;
-        Guard(d => d.SetMasterVolume(listenerVolume));
+        SetMasterVolume(listenerVolume);
     }
 
     internal void Add(AudioSource source) => sources.Add(source);
@@ -46,9 +46,39 @@ public sealed class AudioSystem : EngineModule
         }
     }
 
-    internal void Guard(Action<IAudioDevice> call)
+    internal void Stop(int voice)
     {
-        try { call(Device); }
+        try { Device.Stop(voice); }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    internal void Pause(int voice)
+    {
+        try { Device.Pause(voice); }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    internal void Resume(int voice)
+    {
+        try { Device.Resume(voice); }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    internal void Restart(int voice)
+    {
+        try { Device.Restart(voice); }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    internal void SetVoice(int voice, float volume, float pitch)
+    {
+        try { Device.SetVoice(voice, volume, pitch); }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    private void SetMasterVolume(float volume)
+    {
+        try { Device.SetMasterVolume(volume); }
         catch (Exception e) { GoSilent(e); }
     }
 
