@@ -197,4 +197,22 @@ public sealed class TeamAndGenderTests
         fx.Progress.SaveTeam(1);
         Assert.True(ui.blueTeamContainer.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shipped_table_dresses_blue_and_red_apart_for_both_builds()
+    {
+        using var core = new Velkaro.Game.Tests.Framework.Core.CoreFixture();
+        Velkaro.Content.ContentRegistry.RegisterAll(core.Engine);
+
+        var table = TeamMaterialTable.Instance!;
+
+        foreach (int gender in new[] { 0, 1 })
+        {
+            var blue = table.Pick(gender, 0)!;
+            var red = table.Pick(gender, 1)!;
+            Assert.True(blue.shirtColor.B > blue.shirtColor.R, $"blue shirt of gender {gender}");
+            Assert.True(red.shirtColor.R > red.shirtColor.B, $"red shirt of gender {gender}");
+        }
+        Assert.NotSame(table.Pick(0, 0), table.Pick(1, 0));
+    }
 }
