@@ -28,6 +28,7 @@ public sealed class PersistentSystemsTemplateTests
         Assert.Same(audio, MyAudioManager.Instance);
         Assert.NotNull(TotalTimeManager.Instance);
         Assert.Single(EngineObject.FindObjectsByType<StatsManager>());
+        Assert.Equal(7.5f, stats!.GetStats(CharacterType.Player).RunSpeed);
         audio!.PlaySFX(SFXType.COIN);
         var played = Assert.Single(((HeadlessAudioDevice)fx.Engine.GetModule<AudioSystem>().Device).Played);
         Assert.Equal("COIN", played.ClipName);
