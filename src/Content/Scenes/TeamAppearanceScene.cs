@@ -43,53 +43,16 @@ public static class TeamAppearanceScene
         greetings.animationStrings.AddRange(Greetings);
 
         var table = TeamMaterialTable.Instance;
-        PlayerModel(table, new Vector3(-0.75f, 0, 0));
-        OpponentModel(table, new Vector3(0.75f, 0, 0));
+        Model(PlayerModelName, new Vector3(-0.75f, 0, 0), root => TeamModelBuilder.AddPlayerModel(root, table, GreetingController));
+        Model(OpponentModelName, new Vector3(0.75f, 0, 0), root => TeamModelBuilder.AddOpponentModel(root, table, GreetingController));
     }
 
-    private static void PlayerModel(TeamMaterialTable? table, Vector3 position)
+    private static void Model(string name, Vector3 position, Action<GameObject> build)
     {
-        var root = new GameObject(PlayerModelName);
+        var root = new GameObject(name);
         root.Transform.Position = position;
         root.Transform.Rotation = Quat.Euler(0, 180f, 0);
-        var holder = root.AddComponent<PlayerTeamAndGender>();
-        if (table != null) holder.UseTeamMaterials(table);
-        var male = Body(root, HumanoidBuild.Male);
-        var female = Body(root, HumanoidBuild.Female);
-        holder.malePlayer = male;
-        holder.femalePlayer = female;
-        holder.maleRenderer = male.GetComponent<HumanoidRig>();
-        holder.femaleRenderer = female.GetComponent<HumanoidRig>();
-        holder.malePlayerAnimator = male.GetComponent<Animator>();
-        holder.femalePlayerAnimator = female.GetComponent<Animator>();
-        holder.male_RightHand = holder.maleRenderer!.GetBone(HumanBone.RightHand);
-        holder.female_RightHand = holder.femaleRenderer!.GetBone(HumanBone.RightHand);
-    }
-
-    private static void OpponentModel(TeamMaterialTable? table, Vector3 position)
-    {
-        var root = new GameObject(OpponentModelName);
-        root.Transform.Position = position;
-        root.Transform.Rotation = Quat.Euler(0, 180f, 0);
-        var gender = root.AddComponent<NPCGenderHandler>();
-        var team = root.AddComponent<NPCTeamHandler>();
-        if (table != null) team.UseTeamMaterials(table);
-        var male = Body(root, HumanoidBuild.Male);
-        var female = Body(root, HumanoidBuild.Female);
-        gender.maleBodyObject = male;
-        gender.femaleBodyObject = female;
-        gender.maleAnimator = male.GetComponent<Animator>();
-        gender.femaleAnimator = female.GetComponent<Animator>();
-        team.maleRenderer = male.GetComponent<HumanoidRig>();
-        team.femaleRenderer = female.GetComponent<HumanoidRig>();
-    }
-
-    private static GameObject Body(GameObject parent, HumanoidBuild build)
-    {
-        var body = HumanoidRigBuilder.Create(build, build + " body");
-        body.Transform.SetParent(parent.Transform, false);
-        body.GetComponent<Animator>()!.Controller = GreetingController(build);
-        return body;
+        build(root);
     }
 
     /// <summary>Idle, and greetings that return to it.</summary>

@@ -1,3 +1,4 @@
+using Velkaro.Content;
 using Velkaro.Engine;
 using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
@@ -38,20 +39,8 @@ internal sealed class AppearanceFixture : IDisposable
     {
         var root = new GameObject("Player model");
         root.SetActive(false);
-        var holder = root.AddComponent<PlayerTeamAndGender>();
-        holder.UseTeamMaterials(Table);
-        var male = Body(root, HumanoidBuild.Male);
-        var female = Body(root, HumanoidBuild.Female);
-        holder.malePlayer = male;
-        holder.femalePlayer = female;
-        holder.maleRenderer = male.GetComponent<HumanoidRig>();
-        holder.femaleRenderer = female.GetComponent<HumanoidRig>();
-        holder.malePlayerAnimator = male.GetComponent<Animator>();
-        holder.femalePlayerAnimator = female.GetComponent<Animator>();
-        holder.male_RightHand = holder.maleRenderer!.GetBone(HumanBone.RightHand);
-        holder.female_RightHand = holder.femaleRenderer!.GetBone(HumanBone.RightHand);
-        holder.maleEquipmentRoot = Root(male);
-        holder.femaleEquipmentRoot = Root(female);
+        var holder = TeamModelBuilder.AddPlayerModel(root, Table, Controller);
+        Sneakers(holder.maleEquipmentRoot, holder.femaleEquipmentRoot);
         root.SetActive(true);
         return holder;
     }
@@ -60,21 +49,10 @@ internal sealed class AppearanceFixture : IDisposable
     {
         var root = new GameObject("Opponent model");
         root.SetActive(false);
-        var gender = root.AddComponent<NPCGenderHandler>();
-        var team = root.AddComponent<NPCTeamHandler>();
-        team.UseTeamMaterials(Table);
-        var male = Body(root, HumanoidBuild.Male);
-        var female = Body(root, HumanoidBuild.Female);
-        gender.maleBodyObject = male;
-        gender.femaleBodyObject = female;
-        gender.maleAnimator = male.GetComponent<Animator>();
-        gender.femaleAnimator = female.GetComponent<Animator>();
-        gender.maleEquipmentRoot = Root(male);
-        gender.femaleEquipmentRoot = Root(female);
-        team.maleRenderer = male.GetComponent<HumanoidRig>();
-        team.femaleRenderer = female.GetComponent<HumanoidRig>();
+        var gender = TeamModelBuilder.AddOpponentModel(root, Table, Controller);
+        Sneakers(gender.maleEquipmentRoot, gender.femaleEquipmentRoot);
         root.SetActive(true);
-        return (gender, team);
+        return (gender, root.GetComponent<NPCTeamHandler>()!);
     }
 
     /// <summary>The greeting player, with one greeting per body state.</summary>
@@ -98,23 +76,17 @@ internal sealed class AppearanceFixture : IDisposable
         return material;
     }
 
-    private static GameObject Body(GameObject parent, HumanoidBuild build)
+    private static AnimatorController Controller(HumanoidBuild build)
     {
-        var body = HumanoidRigBuilder.Create(build, build + " body");
-        body.Transform.SetParent(parent.Transform, false);
         var controller = new AnimatorController(build + " controller");
         controller.BaseLayer.DefaultState = controller.BaseLayer.AddState("Idle", new AnimationClip("Idle", 1f, true));
         controller.BaseLayer.AddState("Wave", new AnimationClip("Wave", 1f, false));
-        body.GetComponent<Animator>()!.Controller = controller;
-        return body;
+        return controller;
     }
 
-    private static Transform Root(GameObject body)
+    private static void Sneakers(params Transform?[] equipmentRoots)
     {
-        var root = new GameObject("Equipment").Transform;
-        root.SetParent(body.Transform, false);
-        new GameObject("Sneakers").Transform.SetParent(root, false);
-        return root;
+        foreach (var root in equipmentRoots) new GameObject("Sneakers").Transform.SetParent(root, false);
     }
 
     public void Dispose() => progress.Dispose();
