@@ -100,7 +100,8 @@ public sealed class SystemsDataSOTests
     [Fact]
     public void Without_an_autoloader_asset_start_up_goes_on()
     {
-        using var fx = new CoreFixture();
+        // a content folder with no data files at all, so no autoloader asset either
+        using var fx = new CoreFixture(contentFolder: Path.Combine(Path.GetTempPath(), "velkaro-empty-" + Guid.NewGuid().ToString("N")));
         FrameworkStartup.Register(fx.Engine.StartupHooks);
         fx.Engine.Scenes.Catalog.Register("Boot", _ => { });
         fx.Engine.Start("Boot");
