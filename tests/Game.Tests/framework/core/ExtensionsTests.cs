@@ -139,4 +139,24 @@ public sealed class ExtensionsTests
     [InlineData(-1, 31, true)]
     public void A_layer_mask_contains_the_layer_taken_modulo_32(int mask, int layer, bool expected)
         => Assert.Equal(expected, Extensions.Contains(new LayerMask(mask), layer));
+
+    [Serializable]
+    public sealed class NameRecord
+    {
+        public string name = "";
+    }
+
+    [Fact]
+    public void Picking_copies_with_an_exclusion_drops_the_excluded_record_and_hands_out_copies()
+    {
+        using var fx = new CoreFixture();
+        var records = new List<NameRecord> { new() { name = "a" }, new() { name = "b" }, new() { name = "c" } };
+
+        var picks = records.PickRandom(records[1], 2);
+
+        Assert.Equal(2, picks.Count);
+        Assert.DoesNotContain(picks, p => p.name == "b");
+        Assert.All(picks, p => Assert.DoesNotContain(records, r => ReferenceEquals(r, p)));
+        Assert.Equal(new[] { "a", "b", "c" }, records.Select(r => r.name));
+    }
 }

@@ -44,6 +44,30 @@ public static partial class Extensions
         return keyed.OrderBy(k => k.Key).Take(count).Select(k => k.Item).ToList();
     }
 
+    /// <summary>
+    /// Count copies in a random order, taken from a copy of the list (elements copied too) without
+    /// the first element equal to the excluded one. Equality is tested on the originals: a copied
+    /// record never equals the caller's instance, so testing the copies would exclude nothing.
+    /// </summary>
+    public static List<T> PickRandom<T>(this List<T> list, T excluded, int count)
+    {
+        var copy = new List<T>(list.Count);
+        foreach (var item in list) copy.Add(DeepCopy(item));
+        int index = list.IndexOf(excluded);
+        if (index >= 0) copy.RemoveAt(index);
+        return copy.PickRandom(count);
+    }
+
+    /// <summary>A copy of a record through its saved form; values, texts and types without a plain constructor stay as they are.</summary>
+    private static T DeepCopy<T>(T item)
+    {
+        if (item is null || item is string || item.GetType().IsValueType) return item;
+        var type = item.GetType();
+        if (type.GetConstructor(Type.EmptyTypes) == null) return item;
+        var copy = Activator.CreateInstance(type)!;
+        return JsonRecordSerializer.FromJsonOverwrite(JsonRecordSerializer.ToJson(item), copy) ? (T)copy : item;
+    }
+
     public static T PickRandomEnum<T>() where T : struct, Enum
     {
         var values = Enum.GetValues<T>();
