@@ -1,47 +1,92 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
-using EngineColor = Velkaro.Engine.Color;
+using RL = Raylib_cs;
 
 namespace Velkaro.Engine.Raylib;
 
 /// <summary>
-/// The window host: a resizable portrait raylib window that ticks the engine with the real frame
-/// time (capped at 0.1 s) and draws the main camera's view.
+/// The window host: a resizable window showing the portrait view letterboxed, ticking the engine with
+/// the real frame time (capped at 0.1 s). Each frame it feeds input, draws the cameras in depth order,
+/// then every <see cref="IRaylibLayer"/>, and saves a screenshot when asked. F11 toggles full screen.
 /// </summary>
 public static class RaylibHost
 {
     private const float MaxFrameTime = 0.1f;
 
-    public static RunResult Run(GameEngine engine, RunOptions options)
+    /// <summary>The letterboxed view of the running window (what layers draw into).</summary>
+    public static int ViewWidth { get; private set; } = Letterbox.ReferenceWidth;
+
+    public static int ViewHeight { get; private set; } = Letterbox.ReferenceHeight;
+
+    /// <summary>Instanced draw calls of the last frame's 3D pass.</summary>
+    public static int LastDrawCalls { get; private set; }
+
+    public static RunResult Run(GameEngine engine, RunOptions options) => Run(engine, options, Array.Empty<IRaylibLayer>());
+
+    /// <summary>Runs with extra draw layers besides those of this assembly (a benchmark's overlay, say).</summary>
+    public static RunResult Run(GameEngine engine, RunOptions options, IReadOnlyList<IRaylibLayer> extraLayers)
     {
         engine.MakeCurrent();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be opened (no display?); nothing was run.");
+            return new RunResult(0, 0, 0);
+        }
         var watch = Stopwatch.StartNew();
         engine.Clock.RealClock = () => watch.Elapsed.TotalSeconds;
+        var audio = RaylibAudioDevice.TryOpen(engine.Log);
+        if (audio != null) engine.GetModule<AudioSystem>().UseDevice(audio);
+        var input = new RaylibInput();
+        var layers = RaylibLayers.Discover(engine.Log);
+        layers.AddRange(extraLayers);
+        layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var renderer = CreateRenderer(engine.Log);
+        var cameras = new List<Camera>();
         int frames = 0;
         double seconds = 0;
+        int appliedFps = -1;
+        var frame = new FrameDraw(engine, renderer, layers, cameras);
         try
         {
-            while (!Raylib_cs.Raylib.WindowShouldClose())
+            while (!RL.Raylib.WindowShouldClose())
             {
                 if (options.Frames is int max && frames >= max) break;
                 if (options.Seconds is double maxSeconds && seconds >= maxSeconds) break;
-                engine.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
-                engine.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
-                float dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameTime);
-                if (engine.Application.TargetFrameRate > 0) Raylib_cs.Raylib.SetTargetFPS(engine.Application.TargetFrameRate);
-                Raylib_cs.Raylib.BeginDrawing();
-                engine.RenderHook = () => SceneDrawer.Draw(engine);
+                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullScreen(engine);
+                int target = engine.Application.TargetFrameRate;
+                if (target != appliedFps)
+                {
+                    RL.Raylib.SetTargetFPS(Math.Max(0, target));
+                    appliedFps = target;
+                }
+                int windowWidth = RL.Raylib.GetScreenWidth();
+                int windowHeight = RL.Raylib.GetScreenHeight();
+                var view = Letterbox.Fit(windowWidth, windowHeight);
+                frame.View = view;
+                frame.WindowHeight = windowHeight;
+                ViewWidth = view.Width;
+                ViewHeight = view.Height;
+                engine.Screen.Width = view.Width;
+                engine.Screen.Height = view.Height;
+                engine.Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
+                if (engine.FindModule<InputDriver>() == null) input.Feed(engine.GetModule<InputState>(), view, windowHeight);
+                float dt = frames == 0 ? 1f / 60f : MathF.Min(RL.Raylib.GetFrameTime(), MaxFrameTime);
+                RL.Raylib.BeginDrawing();
+                RL.Raylib.ClearBackground(RL.Color.Black);
+                engine.RenderHook = frame.Draw;
                 engine.Tick(dt);
                 frames++;
                 seconds += dt;
                 bool last = options.Frames is int m && frames >= m;
                 if (options.ScreenshotPath != null && (options.ScreenshotFrame == frames || (options.ScreenshotFrame == null && last)))
-                    Screenshot.Save(options.ScreenshotPath);
-                Raylib_cs.Raylib.EndDrawing();
+                    Screenshot.Save(options.ScreenshotPath, engine.Log);
+                RL.Raylib.EndDrawing();
+                LastDrawCalls = renderer?.DrawCalls ?? 0;
                 if (engine.Application.QuitRequested || options.StopWhen?.Invoke() == true) break;
             }
             engine.Quit();
@@ -50,69 +95,108 @@ public static class RaylibHost
         {
             engine.RenderHook = null;
             engine.Clock.RealClock = null;
-            Raylib_cs.Raylib.CloseWindow();
+            if (audio != null) engine.GetModule<AudioSystem>().UseDevice(new HeadlessAudioDevice());
+            renderer?.Dispose();
+            RL.Raylib.CloseWindow();
         }
         return new RunResult(frames, seconds, watch.ElapsedMilliseconds);
     }
-}
 
-/// <summary>Saves what has been drawn this frame as a PNG.</summary>
-internal static class Screenshot
-{
-    public static void Save(string path)
+    // Without our shaders the window still runs the game and its layers, showing no 3D scene.
+    private static SceneRenderer? CreateRenderer(EngineLog log)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.ExportImage(image, full);
-        Raylib_cs.Raylib.UnloadImage(image);
-    }
-}
-
-/// <summary>Draws primitives from the main camera with flat lighting (the first, simple renderer).</summary>
-internal static class SceneDrawer
-{
-    private static readonly List<MeshRenderer> renderers = new();
-
-    public static void Draw(GameEngine engine)
-    {
-        var cam = Camera.Main;
-        var clear = cam?.BackgroundColor ?? new EngineColor(0.2f, 0.2f, 0.25f);
-        Raylib_cs.Raylib.ClearBackground(ToRay(clear));
-        if (cam == null) return;
-        var t = cam.Transform;
-        var camera = new Camera3D(Mirror(t.Position), Mirror(t.Position + t.Forward), Mirror(t.Up), cam.FieldOfView, CameraProjection.Perspective);
-        Raylib_cs.Raylib.BeginMode3D(camera);
-        renderers.Clear();
-        engine.Scenes.FindAll(renderers, includeInactive: false);
-        foreach (var r in renderers)
+        try
         {
-            if (!r.Enabled) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
-            var material = r.GetDrawMaterial(0);
-            if (mesh == null || material == null) continue;
-            var color = ToRay(material.Color);
-            var p = Mirror(r.Transform.Position);
-            var s = r.Transform.LossyScale;
-            switch (mesh.Name)
-            {
-                case "Cube": Raylib_cs.Raylib.DrawCubeV(p, s, color); break;
-                case "Sphere": Raylib_cs.Raylib.DrawSphere(p, 0.5f * s.X, color); break;
-                case "Capsule":
-                    Raylib_cs.Raylib.DrawCapsule(p - new Vector3(0, 0.5f * s.Y, 0), p + new Vector3(0, 0.5f * s.Y, 0), 0.5f * s.X, 12, 6, color);
-                    break;
-                case "Cylinder": Raylib_cs.Raylib.DrawCylinder(p - new Vector3(0, s.Y, 0), 0.5f * s.X, 0.5f * s.X, 2f * s.Y, 16, color); break;
-                case "Cone": Raylib_cs.Raylib.DrawCylinder(p, 0f, 0.5f * s.X, s.Y, 16, color); break;
-                default: Raylib_cs.Raylib.DrawCubeWiresV(p, s, color); break;
-            }
+            return new SceneRenderer();
         }
-        Raylib_cs.Raylib.EndMode3D();
-        Raylib_cs.Raylib.DrawText("Velkaro", 12, 12, 24, Raylib_cs.Color.White);
+        catch (InvalidOperationException e)
+        {
+            log.Error("3D drawing is off: " + e.Message);
+            return null;
+        }
     }
 
-    // The world is left-handed (+x right, +z forward); mirroring x shows it the right way round in GL.
-    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+    private static void ToggleFullScreen(GameEngine engine)
+    {
+        if (!RL.Raylib.IsWindowFullscreen())
+        {
+            int monitor = RL.Raylib.GetCurrentMonitor();
+            RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(monitor), RL.Raylib.GetMonitorHeight(monitor));
+        }
+        RL.Raylib.ToggleFullscreen();
+        engine.Log.Info(RL.Raylib.IsWindowFullscreen() ? "Full screen on." : "Full screen off.");
+    }
 
-    private static Raylib_cs.Color ToRay(EngineColor c)
-        => new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+    /// <summary>One frame's drawing, called by the engine between the late callbacks and the end of the frame.</summary>
+    private sealed class FrameDraw
+    {
+        private readonly GameEngine engine;
+        private readonly SceneRenderer? renderer;
+        private readonly List<IRaylibLayer> layers;
+        private readonly List<Camera> cameras;
+        private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras)
+        {
+            this.engine = engine;
+            this.renderer = renderer;
+            this.layers = layers;
+            this.cameras = cameras;
+            Draw = DrawFrame;
+        }
+
+        public Letterbox View { get; set; }
+        public int WindowHeight { get; set; }
+        public Action Draw { get; }
+
+        private void DrawFrame()
+        {
+            var view = View;
+            int glY = WindowHeight - view.Y - view.Height;
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.Viewport(view.X, glY, view.Width, view.Height);
+            RL.Rlgl.EnableScissorTest();
+            RL.Rlgl.Scissor(view.X, glY, view.Width, view.Height);
+            SetScreenSpace(view);
+            cameras.Clear();
+            var all = engine.GetModule<RenderWorld>().Cameras;
+            for (int i = 0; i < all.Count; i++) cameras.Add(all[i]);
+            cameras.Sort(byDepth);
+            if (cameras.Count == 0 || renderer == null) RL.Raylib.DrawRectangle(0, 0, view.Width, view.Height, new RL.Color(20, 20, 24, 255));
+            for (int i = 0; renderer != null && i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                try
+                {
+                    renderer.Draw(engine, camera, view.X, glY, view.Width, view.Height);
+                }
+                catch (Exception e)
+                {
+                    engine.Log.Exception(e, "Renderer");
+                }
+                SetScreenSpace(view);
+            }
+            foreach (var layer in layers)
+            {
+                try { layer.Draw(engine); }
+                catch (Exception e) { engine.Log.Exception(e, layer.GetType().Name); }
+            }
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.DisableScissorTest();
+            RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            SetWindowSpace();
+        }
+
+        private static void SetScreenSpace(Letterbox view)
+        {
+            RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(Matrix4x4.CreateOrthographicOffCenter(0, view.Width, view.Height, 0, -1, 1)));
+            RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        }
+
+        private static void SetWindowSpace()
+        {
+            RL.Rlgl.SetMatrixProjection(InstanceMatrix.ToRaylib(Matrix4x4.CreateOrthographicOffCenter(0, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), 0, -1, 1)));
+            RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        }
+    }
 }

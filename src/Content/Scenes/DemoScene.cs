@@ -21,10 +21,13 @@ public static class DemoScene
         camera.Transform.LookAt(new Vector3(0, 1f, 2f));
 
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.1f;
-        sun.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 0.95f;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        sun.Transform.Rotation = Quat.Euler(38f, -62f, 0f);
+        RenderSettings.AmbientLight = new Color(0.38f, 0.42f, 0.5f);
 
-        var floor = Primitives.Create(PrimitiveType.Cube, "Floor", new Material("Grass", MaterialKind.Lit, new Color(0.42f, 0.75f, 0.36f)));
+        var floor = Primitives.Create(PrimitiveType.Cube, "Floor", new Material("Grass", MaterialKind.Lit, new Color(0.45f, 0.78f, 0.38f)));
         floor.Transform.LocalScale = new Vector3(12f, 0.2f, 24f);
         floor.Transform.Position = new Vector3(0, -0.1f, 6f);
 

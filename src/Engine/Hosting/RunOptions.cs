@@ -20,6 +20,9 @@ public sealed class RunOptions
 
     public string Title { get; set; } = "Velkaro";
 
+    /// <summary>Wait for the display's refresh between frames (windowed runs).</summary>
+    public bool VSync { get; set; } = true;
+
     /// <summary>Checked after every frame; true ends the run (a scenario that finished, say).</summary>
     public Func<bool>? StopWhen { get; set; }
 }

@@ -17,5 +17,12 @@ public sealed class Light : Behaviour
 
     public bool Shadows { get; set; } = true;
 
+    /// <summary>How dark full shadow is: 0 none, 1 only ambient light remains.</summary>
+    public float ShadowStrength { get; set; } = 0.8f;
+
     public float Range { get; set; } = 10f;
+
+    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine)?.Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine)?.Remove(this);
 }

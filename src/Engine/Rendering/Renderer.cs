@@ -11,6 +11,8 @@ public abstract class Renderer : Behaviour
     private bool[] ownsMaterial = { false };
     private MaterialPropertyBlock? propertyBlock;
 
+    [NonSerialized] internal int RegistryIndex = -1;
+
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;
@@ -92,4 +94,16 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The block the renderer draws with, or null (read-only use by the host).</summary>
     public MaterialPropertyBlock? DrawPropertyBlock => propertyBlock;
+
+    /// <summary>The colour drawn for a slot: the material's main colour unless the property block overrides it.</summary>
+    public Color DrawColor(int slot)
+    {
+        if (propertyBlock != null && propertyBlock.TryGetColor(Material.ColorProperty, out var c)) return c;
+        return GetDrawMaterial(slot)?.Color ?? Color.White;
+    }
+
+    /// <summary>Registers the renderer for drawing; subclasses that override this call the base.</summary>
+    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine)?.Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine)?.Remove(this);
 }

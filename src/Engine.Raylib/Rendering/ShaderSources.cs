@@ -1,0 +1,126 @@
+namespace Velkaro.Engine.Raylib;
+
+/// <summary>
+/// Our GLSL 330 programs. Instances carry their tint in the model matrix's last row (free in an
+/// affine transform), so renderers of one mesh and material with different colours draw together.
+/// The instance matrix has a fixed location in every program, above raylib's mesh attributes:
+/// instancing rewires those locations in the mesh's vertex array, so two programs that disagree
+/// would corrupt each other's normals and colours.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string InstanceMatrix = """
+        mat4 model = instanceTransform;
+        vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+        model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPosition;
+        void main()
+        {
+        """ + InstanceMatrix + """
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor * tint;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragLightPosition = lightViewProjection * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragLightPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform int lit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        uniform int shadowsOn;
+        uniform float shadowStrength;
+        out vec4 finalColor;
+
+        float lightVisibility(float facing)
+        {
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - facing), 0.0012);
+            // one tap keeps the lit pass cheap; hard edges suit small runners' shadows
+            float stored = dot(texture(shadowMap, p.xy).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
+            float visible = p.z - bias > stored ? 0.0 : 1.0;
+            return mix(1.0, visible, shadowStrength);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 rgb = base.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                float facing = max(dot(n, -lightDirection), 0.0);
+                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(facing) : 1.0;
+                // a little less ambient on surfaces facing down gives round shapes their form
+                float sky = 0.65 + 0.35 * (n.y * 0.5 + 0.5);
+                rgb = base.rgb * (ambient * sky + lightColor * facing * visible);
+            }
+            rgb += emission.rgb;
+            if (fogOn == 1)
+            {
+                float d = distance(cameraPosition, fragPosition);
+                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+        """ + InstanceMatrix + """
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Writes depth packed into RGB: a colour texture samples far faster than a depth texture on software rasterisers.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 enc = fract(gl_FragCoord.z * vec3(1.0, 255.0, 65025.0));
+            enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = vec4(enc, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,10 @@
+namespace Velkaro.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+    Noise,
+}

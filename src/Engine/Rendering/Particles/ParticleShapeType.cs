@@ -1,0 +1,9 @@
+namespace Velkaro.Engine;
+
+public enum ParticleShapeType
+{
+    Cone,
+    Sphere,
+    Box,
+    Circle,
+}

@@ -1,0 +1,7 @@
+namespace Velkaro.Engine;
+
+public enum ParticleSimulationSpace
+{
+    Local,
+    World,
+}
