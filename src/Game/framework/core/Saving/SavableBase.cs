@@ -1,0 +1,45 @@
+using Velkaro.Engine;
+
+namespace Velkaro.Game.Framework.Core.Saving;
+
+/// <summary>
+/// One persistent value of the game's progress, kept in the saved-settings store under "SAVED_" +
+/// its identifier. Every read asks the store and every write goes to it at once; nothing is cached
+/// and nothing here flushes the store.
+/// </summary>
+[Serializable]
+public abstract class SavableBase<T>
+{
+    private const string KeyPrefix = "SAVED_";
+
+    [SerializeField] private string guid = "";
+
+    protected SavableBase()
+    {
+    }
+
+    protected SavableBase(string guid) => this.guid = guid;
+
+    public string GUID
+    {
+        get => guid;
+        set => guid = value;
+    }
+
+    public string FullGUID => KeyPrefix + guid;
+
+    public abstract T Value { get; set; }
+
+    /// <summary>Reads and writes back, so the store holds an entry afterwards (the default when there was none).</summary>
+    public abstract void Load();
+
+    public virtual void EquallySave() => Value = Value;
+
+    public void SetGuid(string id) => guid = id;
+
+    /// <summary>
+    /// Deletes the save-game file or folder named after the bare identifier in the persistent-data
+    /// folder; the saved-settings entry stays. A name that would reach outside that folder is refused.
+    /// </summary>
+    public virtual void Delete() => PersistentDataFiles.Delete(guid);
+}
