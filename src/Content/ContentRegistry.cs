@@ -11,6 +11,7 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
+        Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         DemoScene.Register(engine);
     }
 
