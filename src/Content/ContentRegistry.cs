@@ -13,6 +13,7 @@ public static class ContentRegistry
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         DemoScene.Register(engine);
+        RacerTemplates.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()

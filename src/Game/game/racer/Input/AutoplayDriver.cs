@@ -15,12 +15,19 @@ public sealed class AutoplayDriver : Behaviour
 
     protected override void Awake() => player ??= GetComponent<PlayerCharacter>();
 
+    protected override void Start()
+    {
+        var detector = player?.EnvironmentDetector;
+        if (detector != null) detector.deriveOpponentJumpForPlayer = true;
+    }
+
     protected override void LateUpdate()
     {
         if (player == null || player.IsRespawning) return;
         var input = player.StateMachine?.PlayerInput;
         if (input == null || !input.Enabled) return;
-        bool held = rules.Decide(player, Time.DeltaTime, out bool tap);
+        bool wish = player.EnvironmentDetector?.OpponentShouldJump ?? false;
+        bool held = rules.Decide(player, wish, Time.DeltaTime, out bool tap);
         var driver = GameEngine.Current.GetModule<InputDriver>();
         int next = driver.NextFrame;
         if (tap) driver.Press(next, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));

@@ -23,7 +23,7 @@ public sealed class NPCPlayerInput : PlayerInput
     {
         if (playerCharacter == null) return;
         rules ??= new OpponentButtonRules();
-        isPressed = rules.Decide(playerCharacter, deltaTime, out bool tap);
+        isPressed = rules.Decide(playerCharacter, playerCharacter.ShouldJump, deltaTime, out bool tap);
         if (tap) RaisePressed();
     }
 }

@@ -14,15 +14,15 @@ public sealed class OpponentButtonRules
     public bool shouldHoldJump;
     public bool hasTriggeredJump;
 
-    /// <summary>Decides this frame's button: whether to tap now and whether it is held.</summary>
-    public bool Decide(PlayerCharacter racer, float deltaTime, out bool tap)
+    /// <summary>Decides this frame's button from the racer and the rules' jump wish: whether to tap now and whether it is held.</summary>
+    public bool Decide(PlayerCharacter racer, bool shouldJump, float deltaTime, out bool tap)
     {
         tap = false;
         if (racer.StateMachine?.CurrentState is ClimbState) return true;
         if (racer.HasReachedClimbTop) return false;
         if (racer.isGrounded)
         {
-            if (!racer.ShouldJump)
+            if (!shouldJump)
             {
                 shouldHoldJump = false;
                 hasTriggeredJump = false;
@@ -46,7 +46,7 @@ public sealed class OpponentButtonRules
         shouldHoldJump = false;
         bool ground = Physics.Raycast(racer.Transform.Position, -Vector3.UnitY, 1.5f, racer.groundLayerMask,
             QueryTriggerInteraction.UseGlobal, racer.GameObject);
-        if (ground || racer.velocity.Y > 0f || !racer.ShouldJump) return false;
+        if (ground || racer.velocity.Y > 0f || !shouldJump) return false;
         tap = true;
         shouldHoldJump = true;
         jumpHoldTimer = 0f;

@@ -32,6 +32,9 @@ public sealed class EnvironmentDetector : Behaviour
     public bool debugDraw = true;
     public PlayerCharacter? character;
 
+    /// <summary>Also derive the opponent's jump decision for the player (for the autoplay driver); it never steers the player.</summary>
+    public bool deriveOpponentJumpForPlayer;
+
     public bool feetHit, waistHit, headHit, aboveHeadHit, swimExitHit, hurtTriggerHit, diveHit;
     public RaycastHit feetRay, waistRay, headRay, aboveHeadRay, swimExitRay, hurtTriggerRay, diveRay;
 
@@ -39,6 +42,9 @@ public sealed class EnvironmentDetector : Behaviour
     public bool IsClimbEndReady { get; private set; }
     public Vector3 LedgePosition { get; private set; }
     public Vector3 ClimbEndTargetPosition { get; private set; }
+
+    /// <summary>This frame's jump decision by the opponent's rules (the opponent's <c>ShouldJump</c>).</summary>
+    public bool OpponentShouldJump { get; private set; }
 
     [NonSerialized] private readonly RaycastHit[] allHits = new RaycastHit[16];
 
@@ -123,35 +129,37 @@ public sealed class EnvironmentDetector : Behaviour
         LedgePosition = Vector3.Zero;
         ClimbEndTargetPosition = Vector3.Zero;
         VaultOverPosition = Vector3.Zero;
+        OpponentShouldJump = false;
 
         var machine = c.StateMachine;
         var state = machine?.CurrentState;
         if (state == null) return;
         if (state is RunState or JumpState or FallState)
         {
-            GeneralMovement(c, machine!);
-            if (c.CharacterType == CharacterType.NPC) OpponentRules(c);
+            bool feetJump = GeneralMovement(c, machine!);
+            if (c.CharacterType == CharacterType.NPC || deriveOpponentJumpForPlayer) OpponentRules(c, feetJump);
         }
         else if (state is SwimState) c.ShouldExitSwim = swimExitHit;
         else if (state is ClimbState) ClimbingAnalysis(c);
     }
 
-    private void GeneralMovement(PlayerCharacter c, CharacterStateMachine machine)
+    /// <summary>The obstacle analysis; true when only the feet ray found something (a jump for the opponent).</summary>
+    private bool GeneralMovement(PlayerCharacter c, CharacterStateMachine machine)
     {
         var position = Position;
         if (diveHit)
         {
             c.ShouldDive = true;
-            return;
+            return false;
         }
         if (headHit && aboveHeadHit)
         {
             c.ShouldClimb = true;
-            return;
+            return false;
         }
         if (headHit)
         {
-            if (!FindObstacleTop(headRay.Point + Vector3.UnitZ * 0.5f, out var top)) return;
+            if (!FindObstacleTop(headRay.Point + Vector3.UnitZ * 0.5f, out var top)) return false;
             LedgePosition = top;
             c.ShouldClimb = true;
             if (top.Y - (position.Y + headHeight) <= LedgeReach)
@@ -159,7 +167,7 @@ public sealed class EnvironmentDetector : Behaviour
                 ClimbEndTargetPosition = FindClimbEndTarget(top);
                 IsClimbEndReady = true;
             }
-            return;
+            return false;
         }
         // a hair past the face, so the downward probe meets the top rather than grazing its edge
         if (waistHit && !aboveHeadHit && FindObstacleTop(waistRay.Point + Forward * 0.02f, out var vaultTop))
@@ -185,9 +193,9 @@ public sealed class EnvironmentDetector : Behaviour
                 }
             }
             else c.ShouldJump = true;
-            return;
+            return false;
         }
-        if (feetHit && c.CharacterType == CharacterType.NPC) c.ShouldJump = true;
+        return feetHit;
     }
 
     private void ClimbingAnalysis(PlayerCharacter c)
@@ -204,10 +212,12 @@ public sealed class EnvironmentDetector : Behaviour
         }
     }
 
-    private void OpponentRules(PlayerCharacter c)
+    private void OpponentRules(PlayerCharacter c, bool feetJump)
     {
-        if (c.ShouldDive || c.ShouldClimb || c.ShouldVault) return;
-        c.ShouldJump |= OpponentWantsJump(c);
+        bool jump = c.ShouldJump || feetJump;
+        if (!c.ShouldDive && !c.ShouldClimb && !c.ShouldVault) jump |= OpponentWantsJump(c);
+        OpponentShouldJump = jump;
+        if (c.CharacterType == CharacterType.NPC) c.ShouldJump = jump;
     }
 
     /// <summary>The opponent's jump rules beyond the obstacle analysis: hazards and gaps ahead, no ground or a wall in the air.</summary>
