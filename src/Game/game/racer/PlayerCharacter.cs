@@ -254,7 +254,7 @@ public sealed class PlayerCharacter : Behaviour
             if (CharacterType == CharacterType.Player && cameraShakeImpulseSource != null && velocity.Y < LandingShakeThreshold)
             {
                 LastLandingShake = LandingShakeStrength(velocity.Y);
-                cameraShakeImpulseSource.GenerateImpulseWithForce(LastLandingShake);
+                if (LastLandingShake > 0f) cameraShakeImpulseSource.GenerateImpulseWithForce(LastLandingShake);
             }
         }
         if (JumpInputBufferTimer > 0f) JumpInputBufferTimer -= dt;
