@@ -130,8 +130,10 @@ public sealed class PlayerCharacter : Behaviour
         Vector3 origin;
         if (controller != null)
         {
-            var b = controller.Bounds;
-            origin = new Vector3(b.Center.X, b.Min.Y + 0.01f, b.Center.Z);
+            // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
+            var center = Transform.TransformPoint(controller.Center);
+            float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
+            origin = new Vector3(center.X, center.Y - half + 0.01f, center.Z);
         }
         else origin = Transform.Position;
         isGrounded = Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
@@ -164,6 +166,7 @@ public sealed class PlayerCharacter : Behaviour
 
     public void TakeDamage()
     {
+        Log.Debug(Name + " takes damage");
         characterParticles?.PlayTakeDamageParticles();
         StartCoroutine(HurtSequence(Stats.RecoverTime));
     }
