@@ -48,8 +48,9 @@ public sealed class CharacterStateMachine : Behaviour
 
     public void ChangeState(BaseState? newState)
     {
-        Log.Info("CharacterStateMachine: Changing state from " + (currentState?.GetType().Name ?? "null")
-            + " to " + (newState?.GetType().Name ?? "null"));
+        if (Log.Current.MinimumLevel <= LogLevel.Info)
+            Log.Info("CharacterStateMachine: Changing state from " + (currentState?.GetType().Name ?? "null")
+                + " to " + (newState?.GetType().Name ?? "null"));
         if (currentState != null)
         {
             currentState.Exit();

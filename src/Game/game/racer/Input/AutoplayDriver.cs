@@ -4,9 +4,10 @@ using Velkaro.Engine;
 namespace Velkaro.Game.Racer;
 
 /// <summary>
-/// Plays the player's runner through the engine's input by the opponent's rules: a tap is a click
-/// at the middle of the screen, a hold is Space. Decided after the frame's updates, so the press
-/// reaches the player's own input at the start of the next frame, as the opponent's does.
+/// Plays the player's runner through the engine's input by the opponent's rules: each tap is a
+/// click at the middle of the screen held for the full jump hold (the opponent holds a jump that
+/// long while it rises; a longer hold changes nothing). Decided after the frame's updates, so the
+/// press reaches the player's own input at the start of the next frame, as the opponent's does.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
@@ -27,10 +28,10 @@ public sealed class AutoplayDriver : Behaviour
         var input = player.StateMachine?.PlayerInput;
         if (input == null || !input.Enabled) return;
         bool wish = player.EnvironmentDetector?.OpponentShouldJump ?? false;
-        bool held = rules.Decide(player, wish, Time.DeltaTime, out bool tap);
+        rules.Decide(player, wish, Time.DeltaTime, out bool tap);
+        if (!tap) return;
         var driver = GameEngine.Current.GetModule<InputDriver>();
-        int next = driver.NextFrame;
-        if (tap) driver.Press(next, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
-        if (held) driver.Key(next, KeyCode.Space);
+        int hold = (int)MathF.Ceiling(player.maxJumpHoldTime / Time.DeltaTime) + 1;
+        driver.Press(driver.NextFrame, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), hold);
     }
 }

@@ -9,6 +9,7 @@ namespace Velkaro.Game.Racer;
 /// </summary>
 public sealed class CharacterParticles : Behaviour
 {
+    // the effects are single systems: playing "with children" would search the hierarchy (and allocate) at every play
     private static readonly string[] LimbNames = { "RightHand", "LeftHand", "RightFoot", "LeftFoot" };
 
     public PlayerCharacter? playerCharacter;
@@ -81,26 +82,26 @@ public sealed class CharacterParticles : Behaviour
     {
         var instance = Instantiate(template, Transform);
         var system = instance.GetComponent<ParticleSystem>();
-        system?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+        system?.Stop(false, ParticleStopBehavior.StopEmittingAndClear);
         return system;
     }
 
-    public void PlayJumpParticles() => jumpParticles?.Play();
-    public void PlayDoubleJumpParticles() => doubleJumpParticles?.Play();
-    public void PlayTakeDamageParticles() => takeDamageParticles?.Play();
-    public void StartHurtParticles() => hurtParticles?.Play();
-    public void StopHurtParticles() => hurtParticles?.Stop();
-    public void PlayBigWaterSplash() => bigWaterSplash?.Play();
-    public void PlayClimbBoostParticles() => climbBoostParticles?.Play();
+    public void PlayJumpParticles() => jumpParticles?.Play(false);
+    public void PlayDoubleJumpParticles() => doubleJumpParticles?.Play(false);
+    public void PlayTakeDamageParticles() => takeDamageParticles?.Play(false);
+    public void StartHurtParticles() => hurtParticles?.Play(false);
+    public void StopHurtParticles() => hurtParticles?.Stop(false);
+    public void PlayBigWaterSplash() => bigWaterSplash?.Play(false);
+    public void PlayClimbBoostParticles() => climbBoostParticles?.Play(false);
 
     public void PlaySwimParticles()
     {
-        if (swimParticles != null && !swimParticles.IsPlaying) swimParticles.Play();
+        if (swimParticles != null && !swimParticles.IsPlaying) swimParticles.Play(false);
     }
 
     public void StopSwimParticles()
     {
-        if (swimParticles != null && swimParticles.IsPlaying) swimParticles.Stop();
+        if (swimParticles != null && swimParticles.IsPlaying) swimParticles.Stop(false);
     }
 
     public void PlayLandingParticles(float verticalVelocity)
@@ -110,7 +111,7 @@ public sealed class CharacterParticles : Behaviour
         landingParticles.Play(true);
     }
 
-    public void PlayMissileExplosionParticles() => missileExplosionParticles?.Play();
+    public void PlayMissileExplosionParticles() => missileExplosionParticles?.Play(false);
 
     public void StopAllParticles()
     {
@@ -122,7 +123,7 @@ public sealed class CharacterParticles : Behaviour
 
     private static void StopIfPlaying(ParticleSystem? system)
     {
-        if (system != null && system.IsPlaying) system.Stop();
+        if (system != null && system.IsPlaying) system.Stop(false);
     }
 
     public void PlayPowerUpPickParticles(Vector3 position)
@@ -140,7 +141,7 @@ public sealed class CharacterParticles : Behaviour
             if (burst == null) return;
             burst.Transform.SetParent(null, true);
             burst.Transform.Position = position;
-            burst.Play();
+            burst.Play(false);
             return;
         }
         if (template != null)
@@ -178,7 +179,7 @@ public sealed class CharacterParticles : Behaviour
             return;
         }
         puff.Transform.Position = node.Position + Vector3.UnitY * lift;
-        puff.Play();
+        puff.Play(false);
     }
 
     private Transform? LimbNode(int row)

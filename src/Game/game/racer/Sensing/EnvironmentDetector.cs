@@ -173,7 +173,8 @@ public sealed class EnvironmentDetector : Behaviour
         if (waistHit && !aboveHeadHit && FindObstacleTop(waistRay.Point + Forward * 0.02f, out var vaultTop))
         {
             float d = MathF.Abs(vaultTop.Z - position.Z);
-            if (c.CharacterType == CharacterType.Player)
+            // every frame near an obstacle: format only when the line is written
+            if (c.CharacterType == CharacterType.Player && Log.Current.MinimumLevel <= LogLevel.Info)
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "[VAULT DEBUG] Obstacle Z distance: {0}", d));
             if (vaultTop.Y > position.Y + minVaultHeight && vaultTop.Y < position.Y + maxVaultHeight)
             {

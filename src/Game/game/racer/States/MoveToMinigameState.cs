@@ -59,7 +59,7 @@ public sealed class MoveToMinigameState : BaseState
         }
         float f = SpeedFactor(d);
         C.Move((C.Transform.Forward * moveSpeed * f + C.velocity) * deltaTime);
-        if (Time.FrameCount % 30 == 0)
+        if (Time.FrameCount % 30 == 0 && Log.Current.MinimumLevel <= LogLevel.Info)
             Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} distance to target: {1:F2}, speed: {2:F2}", C.Name, d, f));
     }
 

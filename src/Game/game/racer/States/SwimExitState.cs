@@ -97,7 +97,8 @@ public sealed class SwimExitState : BaseState
                 if (offset > 0.02f)
                 {
                     C.Move((targetLandingPosition - C.Transform.Position) * 2f * deltaTime);
-                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Adjusting swim-exit position: offset={0:F2}", offset));
+                    if (Log.Current.MinimumLevel <= LogLevel.Info)
+                        Log.Info(string.Format(CultureInfo.InvariantCulture, "Adjusting swim-exit position: offset={0:F2}", offset));
                 }
             }
         }
