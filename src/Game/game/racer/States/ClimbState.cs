@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Velkaro.Engine;
 
@@ -123,36 +122,15 @@ public sealed class ClimbState : BaseState
         climbEndDuration = ClimbOverDuration;
         lastCurvePos = climbEndCurves?.PositionAt(0f) ?? Vector3.Zero;
         if (environmentDetector.CalculateHandIKPositions(out var left, out var right))
-        {
-            var l = new GameObject("LeftHandIK_Temp");
-            l.Transform.Position = left;
-            var r = new GameObject("RightHandIK_Temp");
-            r.Transform.Position = right;
-            front?.SetHandIKTargets(l.Transform, r.Transform);
-            StartCoroutine(DestroyLater(l, r, climbEndDuration + 1f));
-        }
+            LedgeHands.Pin(this, front, left, right, "LeftHandIK_Temp", "RightHandIK_Temp", climbEndDuration + 1f, null);
         else Log.Warning("Failed to calculate procedural hand IK positions");
     }
 
-    internal static IEnumerator DestroyLater(GameObject left, GameObject right, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (left.IsAlive()) Destroy(left);
-        if (right.IsAlive()) Destroy(right);
-    }
-
-    private void RootMotionOff()
-    {
-        var animator = C.Animator;
-        if (animator != null) animator.applyRootMotion = false;
-    }
+    private void RootMotionOff() => LedgeHands.RootMotionOff(C);
 
     public override void Exit()
     {
-        if (C.controller != null) C.controller.Enabled = true;
-        C.Move(Vector3.Zero);
-        RootMotionOff();
-        C.HasReachedClimbTop = false;
+        LedgeHands.Release(C);
         var front = C.CharacterAnimations;
         front?.CleanUpAfterClimb();
         front?.ClearHandIKTargets();

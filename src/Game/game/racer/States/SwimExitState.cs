@@ -39,23 +39,13 @@ public sealed class SwimExitState : BaseState
         if (swimExitCurves != null) lastCurvePos = swimExitCurves.PositionAt(0f);
         if (environmentDetector != null && environmentDetector.CalculateHandIKPositions(out var left, out var right))
         {
-            var l = new GameObject("LeftHandIK_SwimExit_Temp");
-            l.Transform.Position = left;
-            var r = new GameObject("RightHandIK_SwimExit_Temp");
-            r.Transform.Position = right;
-            front?.SetHandIKTargets(l.Transform, r.Transform);
+            LedgeHands.Pin(this, front, left, right, "LeftHandIK_SwimExit_Temp", "RightHandIK_SwimExit_Temp", swimExitDuration + 1f,
+                "Cleaned up procedural IK targets for swim exit");
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Procedural hand IK set up for swim exit: Left={0}, Right={1}", left, right));
-            StartCoroutine(CleanUpLater(l, r, swimExitDuration + 1f));
         }
         else Log.Warning("Failed to calculate procedural hand IK positions for swim exit");
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Swim-exit animation started at position: {0}, target position: {1}, duration={2}",
             position, targetLandingPosition, swimExitDuration));
-    }
-
-    private static System.Collections.IEnumerator CleanUpLater(GameObject left, GameObject right, float delay)
-    {
-        yield return ClimbState.DestroyLater(left, right, delay);
-        Log.Info("Cleaned up procedural IK targets for swim exit");
     }
 
     public override void StateUpdate()
@@ -105,18 +95,11 @@ public sealed class SwimExitState : BaseState
         C.UpdateGroundDetection();
     }
 
-    private void RootMotionOff()
-    {
-        var animator = C.Animator;
-        if (animator != null) animator.applyRootMotion = false;
-    }
+    private void RootMotionOff() => LedgeHands.RootMotionOff(C);
 
     public override void Exit()
     {
-        if (C.controller != null) C.controller.Enabled = true;
-        C.Move(Vector3.Zero);
-        RootMotionOff();
-        C.HasReachedClimbTop = false;
+        LedgeHands.Release(C);
         var front = C.CharacterAnimations;
         if (front != null)
         {
