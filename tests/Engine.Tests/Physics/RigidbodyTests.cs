@@ -115,6 +115,19 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_sleeping_body_falls_when_the_floor_under_it_is_switched_off()
+    {
+        using var f = new PhysicsFixture();
+        var floor = PhysicsFixture.Floor();
+        var rb = FallingBox(new Vector3(0f, 0.6f, 0f));
+        f.Frames(300);
+        Assert.True(rb.IsSleeping());
+        floor.GameObject.SetActive(false);
+        f.Frames(30);
+        Assert.True(rb.Transform.Position.Y < -0.5f);
+    }
+
+    [Fact]
     public void Clones_of_a_template_get_bodies_of_their_own()
     {
         using var f = new PhysicsFixture();
