@@ -79,7 +79,7 @@ public sealed class RenderBench : IBenchmark
         camera.Transform.Position = new Vector3(0f, 40f, -45f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 10f));
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().ShadowDistance = 100f;
         sun.Transform.Rotation = Quat.Euler(45f, -40f, 0f);
 
         var materials = new Material[6];

@@ -7,7 +7,8 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>
 /// The window host: a resizable window showing the portrait view letterboxed, ticking the engine with
 /// the real frame time (capped at 0.1 s). Each frame it feeds input, draws the cameras in depth order,
-/// then every <see cref="IRaylibLayer"/>, and saves a screenshot when asked. F11 toggles full screen.
+/// then every <see cref="IRaylibLayer"/>, and saves a screenshot when asked. F11 toggles full screen,
+/// F3 the debug overlay's lines.
 /// </summary>
 public static class RaylibHost
 {
@@ -58,6 +59,7 @@ public static class RaylibHost
                 if (options.Frames is int max && frames >= max) break;
                 if (options.Seconds is double maxSeconds && seconds >= maxSeconds) break;
                 if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullScreen(engine);
+                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) engine.GetModule<DebugOverlay>().Visible ^= true;
                 int target = engine.Application.TargetFrameRate;
                 if (target != appliedFps)
                 {

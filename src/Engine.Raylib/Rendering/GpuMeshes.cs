@@ -6,6 +6,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Mesh, (RL.Mesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> gone = new();
 
     public RL.Mesh Get(Mesh mesh)
     {
@@ -58,6 +59,19 @@ internal sealed class GpuMeshes : IDisposable
             for (int i = 0; i < indices.Length; i++) gpu.Indices[i] = (ushort)indices[i];
         RL.Raylib.UploadMesh(ref gpu, false);
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of destroyed meshes.</summary>
+    public void Sweep()
+    {
+        gone.Clear();
+        foreach (var mesh in meshes.Keys)
+            if (mesh.IsDestroyed) gone.Add(mesh);
+        foreach (var mesh in gone)
+        {
+            RL.Raylib.UnloadMesh(meshes[mesh].Gpu);
+            meshes.Remove(mesh);
+        }
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> gone = new();
     private RL.Texture2D softDot;
 
     public static RL.Texture2D White => new() { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
@@ -30,6 +31,19 @@ internal sealed class GpuTextures : IDisposable
         RL.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);
         textures[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of destroyed textures.</summary>
+    public void Sweep()
+    {
+        gone.Clear();
+        foreach (var texture in textures.Keys)
+            if (texture.IsDestroyed) gone.Add(texture);
+        foreach (var texture in gone)
+        {
+            RL.Raylib.UnloadTexture(textures[texture].Gpu);
+            textures.Remove(texture);
+        }
     }
 
     /// <summary>A round spot fading to transparent at its rim: what particles without a texture show.</summary>

@@ -8,7 +8,7 @@ internal sealed unsafe class LitPipeline : IDisposable
 {
     private const int ShadowSlot = 10;
     private readonly int shadowMapLoc, emissionLoc, litLoc, uvLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
-    private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, lightVpLoc;
+    private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc;
 
     public LitPipeline()
     {
@@ -32,6 +32,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         fogOnLoc = Loc("fogOn");
         shadowsOnLoc = Loc("shadowsOn");
         shadowStrengthLoc = Loc("shadowStrength");
+        shadowTexelLoc = Loc("shadowTexel");
         lightVpLoc = Loc("lightViewProjection");
         LitMaterial = RL.Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
@@ -62,6 +63,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         if (shadows)
         {
             SetFloat(shadowStrengthLoc, Mathf.Clamp01(sun!.ShadowStrength));
+            SetFloat(shadowTexelLoc, 1f / shadow!.Size);
             RL.Raylib.SetShaderValueMatrix(Lit, lightVpLoc, InstanceMatrix.ToRaylib(shadow!.ViewProjection));
             // raylib binds material maps from slot 0 up; the shadow map sits well above them
             RL.Rlgl.ActiveTextureSlot(ShadowSlot);

@@ -14,6 +14,7 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
+    private const int SweepInterval = 600;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -24,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ImmediateDrawer immediate;
     private readonly Dictionary<(Mesh, Material), DrawBatch> batches = new();
     private readonly List<DrawBatch> frameBatches = new();
+    private readonly List<(Mesh, Material)> staleBatches = new();
     private readonly List<(float Distance, Renderer Renderer)> transparent = new();
     private readonly Comparison<(float Distance, Renderer Renderer)> farthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Matrix4x4[] single = new Matrix4x4[1];
@@ -43,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        if (frame % SweepInterval == 0) Sweep();
         var world = engine.GetModule<RenderWorld>();
         var env = engine.GetModule<RenderEnvironment>();
         Clear(camera, env, width, height);
@@ -66,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
 
         DrawTransparent(engine);
+        DrawDebugLines(engine);
         RL.Rlgl.SetCullFace(CullBack);
         RL.Raylib.EndMode3D();
     }
@@ -138,6 +142,17 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.DrawsLayer(system.GameObject.Layer)) transparent.Add((Vector3.DistanceSquared(eye, system.Transform.Position), pr));
         }
         transparent.Sort(farthestFirst);
+    }
+
+    // Batches unused for a while (destroyed materials, say) and GPU copies of destroyed assets go.
+    private void Sweep()
+    {
+        staleBatches.Clear();
+        foreach (var (key, batch) in batches)
+            if (frame - batch.Frame > SweepInterval) staleBatches.Add(key);
+        foreach (var key in staleBatches) batches.Remove(key);
+        meshes.Sweep();
+        textures.Sweep();
     }
 
     /// <summary>A sphere around the mesh's bounds in world space.</summary>
@@ -252,6 +267,17 @@ internal sealed class SceneRenderer : IDisposable
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawDebugLines(GameEngine engine)
+    {
+        var overlay = engine.FindModule<DebugOverlay>();
+        if (overlay == null || !overlay.Visible) return;
+        var lines = overlay.CollectLines();
+        RL.Rlgl.DisableDepthTest();
+        for (int i = 0; i < lines.Count; i++) RL.Raylib.DrawLine3D(lines[i].From, lines[i].To, ColorBytes.ToRaylib(lines[i].Color));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthTest();
     }
 
     private void DrawImmediate(Renderer r, float now)

@@ -37,7 +37,10 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor * tint;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // the inverse transpose of a rotation-and-scale matrix, without a per-vertex inverse
+            mat3 axes = mat3(model);
+            vec3 scaleSquared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragNormal = normalize(axes * (vertexNormal / scaleSquared));
             fragLightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
         }
@@ -64,16 +67,26 @@ internal static class ShaderSources
         uniform int fogOn;
         uniform int shadowsOn;
         uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        float Unpack(vec3 packedDepth) { return dot(packedDepth, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
 
         float lightVisibility(float facing)
         {
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - facing), 0.0012);
-            // one tap keeps the lit pass cheap; hard edges suit small runners' shadows
-            float stored = dot(texture(shadowMap, p.xy).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0));
-            float visible = p.z - bias > stored ? 0.0 : 1.0;
+            // the four nearest texels' tests blended by position: a smooth edge for the price of four lookups
+            vec2 texels = p.xy / shadowTexel - 0.5;
+            vec2 base = (floor(texels) + 0.5) * shadowTexel;
+            vec2 f = fract(texels);
+            float z = p.z - bias;
+            float a = z > Unpack(texture(shadowMap, base).rgb) ? 0.0 : 1.0;
+            float b = z > Unpack(texture(shadowMap, base + vec2(shadowTexel, 0.0)).rgb) ? 0.0 : 1.0;
+            float c = z > Unpack(texture(shadowMap, base + vec2(0.0, shadowTexel)).rgb) ? 0.0 : 1.0;
+            float d = z > Unpack(texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).rgb) ? 0.0 : 1.0;
+            float visible = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             return mix(1.0, visible, shadowStrength);
         }
 

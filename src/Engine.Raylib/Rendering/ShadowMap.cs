@@ -6,8 +6,8 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>The directional light's depth map: an orthographic box along the light, centred ahead of the camera.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const float HalfExtent = 22f;
-    private const float Depth = 160f;
+    // how far behind the view's slice (towards the light) casters still throw shadows into it
+    private const float CasterReach = 60f;
     private readonly uint framebuffer;
     private readonly uint colorId;
     private readonly uint depthTexture;
@@ -35,21 +35,48 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 Projection { get; private set; }
     public Matrix4x4 ViewProjection => View * Projection;
 
-    /// <summary>Aims the box from the light at a point ahead of the camera, snapped to whole texels so edges do not crawl.</summary>
+    /// <summary>
+    /// Fits the box around the part of the camera's view within the light's shadow distance (a sphere,
+    /// so it does not breathe as the camera turns), snapped to whole texels so edges do not crawl.
+    /// </summary>
     public void Aim(Light sun, Camera camera)
     {
+        var (centre, radius) = ViewSlice(camera, MathF.Max(camera.NearClipPlane + 0.1f, MathF.Min(camera.FarClipPlane, sun.ShadowDistance)));
         var rotation = sun.Transform.Rotation;
-        var focus = camera.Transform.Position + camera.Transform.Forward * (HalfExtent * 0.8f);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var toLight);
-        var f = Vector3.Transform(focus, toLight);
-        float texel = 2f * HalfExtent / Size;
-        f.X = MathF.Round(f.X / texel) * texel;
-        f.Y = MathF.Round(f.Y / texel) * texel;
-        var eye = Vector3.Transform(f, rotation) - Vector3.Transform(Vector3.UnitZ, rotation) * (Depth * 0.5f);
-        var lightToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
-        Matrix4x4.Invert(lightToWorld, out var view);
+        var c = Vector3.Transform(centre, toLight);
+        float texel = 2f * radius / Size;
+        c.X = MathF.Round(c.X / texel) * texel;
+        c.Y = MathF.Round(c.Y / texel) * texel;
+        float depth = 2f * radius + CasterReach;
+        var eye = Vector3.Transform(c, rotation) - Vector3.Transform(Vector3.UnitZ, rotation) * (radius + CasterReach);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
         View = view;
-        Projection = CameraProjection.Orthographic(HalfExtent, 1f, 0.1f, Depth);
+        Projection = CameraProjection.Orthographic(radius, 1f, 0.1f, depth);
+    }
+
+    /// <summary>The smallest sphere (about) around the camera's view between its near plane and a distance.</summary>
+    private static (Vector3 Centre, float Radius) ViewSlice(Camera camera, float distance)
+    {
+        var t = camera.Transform;
+        float near = camera.NearClipPlane;
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float halfNear = camera.Orthographic ? camera.OrthographicSize : near * tanHalf;
+        float halfFar = camera.Orthographic ? camera.OrthographicSize : distance * tanHalf;
+        float aspect = camera.Aspect;
+        var centre = Vector3.Zero;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float z = i < 4 ? near : distance;
+            float h = i < 4 ? halfNear : halfFar;
+            var local = new Vector3((i & 1) == 0 ? -h * aspect : h * aspect, (i & 2) == 0 ? -h : h, z);
+            corners[i] = t.Position + Vector3.Transform(local, t.Rotation);
+            centre += corners[i] / 8f;
+        }
+        float radius = 0f;
+        for (int i = 0; i < 8; i++) radius = MathF.Max(radius, Vector3.Distance(centre, corners[i]));
+        return (centre, MathF.Max(radius, 1f));
     }
 
     public void Begin()

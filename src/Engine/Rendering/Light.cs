@@ -20,6 +20,9 @@ public sealed class Light : Behaviour
     /// <summary>How dark full shadow is: 0 none, 1 only ambient light remains.</summary>
     public float ShadowStrength { get; set; } = 0.8f;
 
+    /// <summary>How far from the camera shadows reach, in metres; a shorter reach gives sharper shadows.</summary>
+    public float ShadowDistance { get; set; } = 25f;
+
     public float Range { get; set; } = 10f;
 
     protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine)?.Add(this);

@@ -106,4 +106,23 @@ public class ParticleSystemTests
         Assert.True(lowest >= 0f);
         Assert.True(ps.Particles[0].Position.Y < 0.5f);
     }
+
+    [Fact]
+    public void TwoCurveStartSizeIsReadAtTheEmissionsPointInTheCycleAndSizeShrinksOverLife()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var ps = Make(loop: true, duration: 1f, lifetime: 1f);
+        ps.Main.StartSize = new MinMaxCurve(AnimationCurve.Linear(0f, 1f, 1f, 3f), AnimationCurve.Linear(0f, 1f, 1f, 3f), 2f);
+        ps.SizeOverLifetime.Enabled = true;
+        ps.SizeOverLifetime.Size = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        ps.Emission.SetBursts(new ParticleBurst(0f, 1), new ParticleBurst(0.5f, 1));
+        ps.Play();
+        for (int i = 0; i < 12; i++) engine.Tick(0.05f);
+        var sizes = new List<float>();
+        foreach (var p in ps.Particles) sizes.Add(p.StartSize);
+        sizes.Sort();
+        Assert.Equal(new[] { 2f, 4f }, sizes.Select(v => MathF.Round(v, 1)).ToArray());
+        var oldest = ps.Particles[0].StartSize < ps.Particles[^1].StartSize ? ps.Particles[0] : ps.Particles[^1];
+        Assert.True(ps.CurrentSize(oldest) < oldest.StartSize * 0.5f);
+    }
 }

@@ -6,5 +6,6 @@ public sealed class ParticleSizeOverLifetime
 {
     public bool Enabled { get; set; }
 
-    public LifetimeCurve Size { get; set; } = new(1f, 1f);
+    /// <summary>Read at the particle's age, 0 at birth and 1 at death.</summary>
+    public AnimationCurve Size { get; set; } = AnimationCurve.Linear(0f, 1f, 1f, 1f);
 }

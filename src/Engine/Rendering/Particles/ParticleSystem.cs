@@ -78,10 +78,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Emits particles now, whether or not the system plays.</summary>
-    public void Emit(int n)
-    {
-        for (int i = 0; i < n; i++) EmitOne();
-    }
+    public void Emit(int n) => EmitAt(n, time);
 
     /// <summary>Copies the live particles into the buffer; returns how many were copied.</summary>
     public int GetParticles(Particle[] buffer)
@@ -201,7 +198,7 @@ public sealed class ParticleSystem : Behaviour
         emitCarry += Emission.RateOverTime.Evaluate(Random.Value) * dt;
         int n = (int)emitCarry;
         emitCarry -= n;
-        for (int i = 0; i < n; i++) EmitOne();
+        EmitAt(n, to);
         for (int b = 0; b < Emission.BurstCount; b++)
         {
             var burst = Emission.GetBurst(b);
@@ -211,12 +208,19 @@ public sealed class ParticleSystem : Behaviour
             {
                 float at = burst.Time + k * interval;
                 if (at >= to) break;
-                if (at >= from) Emit(burst.Count);
+                if (at >= from) EmitAt(burst.Count, at);
             }
         }
     }
 
-    private void EmitOne()
+    /// <summary>Emits n particles as at a time of the cycle (what curve settings are read at).</summary>
+    private void EmitAt(int n, float at)
+    {
+        float cycle = Main.Duration <= 0f ? 0f : Mathf.Clamp01(at / Main.Duration);
+        for (int i = 0; i < n; i++) EmitOne(cycle);
+    }
+
+    private void EmitOne(float cycle)
     {
         if (count >= Main.MaxParticles) return;
         var rng = Random;
@@ -226,16 +230,16 @@ public sealed class ParticleSystem : Behaviour
             position = Transform.TransformPoint(position);
             direction = Transform.TransformDirection(direction);
         }
-        float lifetime = Main.StartLifetime.Evaluate(rng.Value);
+        float lifetime = Main.StartLifetime.Evaluate(cycle, rng.Value);
         EnsureCapacity(count + 1);
         particles[count++] = new Particle
         {
             Position = position,
-            Velocity = direction * Main.StartSpeed.Evaluate(rng.Value),
+            Velocity = direction * Main.StartSpeed.Evaluate(cycle, rng.Value),
             StartLifetime = lifetime,
             RemainingLifetime = lifetime,
-            StartSize = Main.StartSize.Evaluate(rng.Value),
-            Rotation = Main.StartRotation.Evaluate(rng.Value),
+            StartSize = Main.StartSize.Evaluate(cycle, rng.Value),
+            Rotation = Main.StartRotation.Evaluate(cycle, rng.Value),
             StartColor = Main.StartColor.Evaluate(rng.Value),
         };
     }

@@ -5,7 +5,7 @@ namespace Velkaro.Engine.UI;
 /// interactable or does not block raycasts switches that off for its whole subtree, up to a group that
 /// ignores its parents.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTweenable
 {
     private float alpha = 1f;
 

@@ -10,7 +10,7 @@ namespace Velkaro.Engine.UI;
 /// Reparent UI objects with <c>SetParent(parent, false)</c> so scale and position stay in UI units.
 /// </summary>
 [DisallowMultipleComponent]
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IRectTweenable
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);

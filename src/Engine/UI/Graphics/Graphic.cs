@@ -5,7 +5,7 @@ namespace Velkaro.Engine.UI;
 /// optional material. Graphics draw in hierarchy order (later siblings over earlier ones).
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTweenable
 {
     [NonSerialized] private RectTransform? rectTransform;
 

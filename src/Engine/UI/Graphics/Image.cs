@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velkaro.Engine.UI;
 
 /// <summary>A sprite drawn simple, nine-sliced or partly filled (horizontal, vertical or radial); a white rectangle without a sprite.</summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : Graphic, ILayoutElement, IFillTweenable
 {
     private float fillAmount = 1f;
 
