@@ -131,4 +131,12 @@ public sealed class ExtensionsTests
         child.SetParent(panel.Transform, false);
         Assert.Equal(new[] { child }, panel.Transform.GetChildren());
     }
+
+    [Theory]
+    [InlineData(1 << 9, 9, true)]
+    [InlineData(1 << 9, 41, true)]
+    [InlineData(1 << 9, 8, false)]
+    [InlineData(-1, 31, true)]
+    public void A_layer_mask_contains_the_layer_taken_modulo_32(int mask, int layer, bool expected)
+        => Assert.Equal(expected, Extensions.Contains(new LayerMask(mask), layer));
 }

@@ -5,6 +5,33 @@ namespace Velkaro.Game.Tests.Framework.Core;
 
 public sealed class SavableTests
 {
+    private sealed class TrackAsset : DataAsset
+    {
+        public SavableInt trophies = new();
+        public SavableString bestTime = new();
+    }
+
+    [Fact]
+    public void Content_sets_the_identifier_and_the_default_of_a_value()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "velkaro-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Resources"));
+        File.WriteAllText(Path.Combine(content, "Resources", "Track1.json"),
+            """{ "trophies": { "GUID": "track1-Throphies", "defaultValue": 2 }, "bestTime": { "GUID": "track1-best" } }""");
+        try
+        {
+            using var fx = new CoreFixture(content);
+            var track = Resources.Load<TrackAsset>("Track1")!;
+            Assert.Equal("SAVED_track1-Throphies", track.trophies.FullGUID);
+            Assert.Equal(2, track.trophies.Value);
+            Assert.Equal("", track.bestTime.Value);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_key_reads_the_default_and_creates_nothing_until_Load()
     {

@@ -18,4 +18,10 @@ public static partial class Extensions
         for (int i = 0; i < children.Length; i++) children[i] = transform.GetChild(i);
         return children;
     }
+
+    /// <summary>
+    /// Whether the mask has the layer's bit, the layer taken modulo 32 (call it as
+    /// <c>Extensions.Contains(mask, layer)</c>: the mask's own <c>Contains</c> refuses layers outside 0 to 31).
+    /// </summary>
+    public static bool Contains(this LayerMask mask, int layer) => (mask.Value & (1 << layer)) != 0;
 }

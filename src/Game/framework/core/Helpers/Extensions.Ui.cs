@@ -27,6 +27,17 @@ public static partial class Extensions
         if (image.IsAlive()) image.Sprite = sprite;
     }
 
+    public static void TrySetSprite(this SpriteRenderer? renderer, Sprite? sprite)
+    {
+        if (renderer.IsAlive()) renderer.Sprite = sprite;
+    }
+
+    /// <summary>Sets the active flag of the renderer's object.</summary>
+    public static void TrySetActive(this SpriteRenderer? renderer, bool active)
+    {
+        if (renderer.IsAlive()) renderer.GameObject.SetActive(active);
+    }
+
     /// <summary>
     /// Sets the text and colour of the button's label, makes the action its only click listener, and
     /// shows the button only when it has an action or a text.

@@ -12,13 +12,16 @@ public abstract class SavableBase<T>
 {
     private const string KeyPrefix = "SAVED_";
 
-    [SerializeField] private string guid = "";
+    [SerializeField] private string guid;
 
-    protected SavableBase()
+    /// <summary>What a read gives while the store has no entry under the key.</summary>
+    [SerializeField] protected T defaultValue;
+
+    protected SavableBase(string guid, T defaultValue)
     {
+        this.guid = guid;
+        this.defaultValue = defaultValue;
     }
-
-    protected SavableBase(string guid) => this.guid = guid;
 
     public string GUID
     {
@@ -31,7 +34,7 @@ public abstract class SavableBase<T>
     public abstract T Value { get; set; }
 
     /// <summary>Reads and writes back, so the store holds an entry afterwards (the default when there was none).</summary>
-    public abstract void Load();
+    public void Load() => Value = Value;
 
     public virtual void EquallySave() => Value = Value;
 

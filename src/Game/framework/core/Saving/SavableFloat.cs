@@ -6,23 +6,15 @@ namespace Velkaro.Game.Framework.Core.Saving;
 [Serializable]
 public sealed class SavableFloat : SavableBase<float>
 {
-    [SerializeField] private float defaultValue = 0f;
+    public SavableFloat() : base("", 0f) { }
 
-    public SavableFloat()
-    {
-    }
+    public SavableFloat(string guid) : base(guid, 0f) { }
 
-    public SavableFloat(string guid) : base(guid)
-    {
-    }
-
-    public SavableFloat(string guid, float defaultValue) : base(guid) => this.defaultValue = defaultValue;
+    public SavableFloat(string guid, float defaultValue) : base(guid, defaultValue) { }
 
     public override float Value
     {
         get => SavedSettings.GetFloat(FullGUID, defaultValue);
         set => SavedSettings.SetFloat(FullGUID, value);
     }
-
-    public override void Load() => Value = Value;
 }

@@ -6,23 +6,15 @@ namespace Velkaro.Game.Framework.Core.Saving;
 [Serializable]
 public sealed class SavableInt : SavableBase<int>
 {
-    [SerializeField] private int defaultValue = 0;
+    public SavableInt() : base("", 0) { }
 
-    public SavableInt()
-    {
-    }
+    public SavableInt(string guid) : base(guid, 0) { }
 
-    public SavableInt(string guid) : base(guid)
-    {
-    }
-
-    public SavableInt(string guid, int defaultValue) : base(guid) => this.defaultValue = defaultValue;
+    public SavableInt(string guid, int defaultValue) : base(guid, defaultValue) { }
 
     public override int Value
     {
         get => SavedSettings.GetInt(FullGUID, defaultValue);
         set => SavedSettings.SetInt(FullGUID, value);
     }
-
-    public override void Load() => Value = Value;
 }

@@ -6,23 +6,15 @@ namespace Velkaro.Game.Framework.Core.Saving;
 [Serializable]
 public sealed class SavableString : SavableBase<string>
 {
-    [SerializeField] private string defaultValue = "";
+    public SavableString() : base("", "") { }
 
-    public SavableString()
-    {
-    }
+    public SavableString(string guid) : base(guid, "") { }
 
-    public SavableString(string guid) : base(guid)
-    {
-    }
-
-    public SavableString(string guid, string defaultValue) : base(guid) => this.defaultValue = defaultValue;
+    public SavableString(string guid, string defaultValue) : base(guid, defaultValue) { }
 
     public override string Value
     {
         get => SavedSettings.GetString(FullGUID, defaultValue);
         set => SavedSettings.SetString(FullGUID, value);
     }
-
-    public override void Load() => Value = Value;
 }
