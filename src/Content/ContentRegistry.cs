@@ -12,6 +12,7 @@ public static class ContentRegistry
     {
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
+        PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
     }

@@ -10,16 +10,7 @@ public sealed class TotalTimeManager : Behaviour
 
     public static TotalTimeManager? Instance => PublishedInstance<TotalTimeManager>.Value;
 
-    protected override void Awake()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        PublishedInstance<TotalTimeManager>.Value = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => PublishedInstance<TotalTimeManager>.ClaimFirst(this);
 
     protected override void Start() => CalculateTotalTime();
 

@@ -32,13 +32,7 @@ public sealed class MyAudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        PublishedInstance<MyAudioManager>.Value = this;
-        DontDestroyOnLoad(GameObject);
+        if (!PublishedInstance<MyAudioManager>.ClaimFirst(this)) return;
         for (int i = 0; i < poolSize; i++)
         {
             var source = GameObject.AddComponent<AudioSource>();

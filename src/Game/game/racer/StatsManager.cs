@@ -23,13 +23,7 @@ public sealed class StatsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        PublishedInstance<StatsManager>.Value = this;
-        DontDestroyOnLoad(GameObject);
+        if (!PublishedInstance<StatsManager>.ClaimFirst(this)) return;
         characterStats[CharacterType.Player] = new CharacterStats();
         characterStats[CharacterType.NPC] = new CharacterStats();
         Recompute();
@@ -41,28 +35,12 @@ public sealed class StatsManager : Behaviour
 
     public void UpdateStateOfType(ItemTypesEnum type, float value)
     {
-        switch (type)
-        {
-            case ItemTypesEnum.FINS: finsStat = value; break;
-            case ItemTypesEnum.GLOVES: glovesStat = value; break;
-            case ItemTypesEnum.KNEE_PADS: kneePadsStat = value; break;
-            case ItemTypesEnum.SNEAKER: sneakersStat = value; break;
-            default: return;
-        }
-        Recompute();
+        if (Store(type, value, ref finsStat, ref glovesStat, ref kneePadsStat, ref sneakersStat)) Recompute();
     }
 
     public void UpdateStateOfTypeNpc(ItemTypesEnum type, float value)
     {
-        switch (type)
-        {
-            case ItemTypesEnum.FINS: npcFinsStat = value; break;
-            case ItemTypesEnum.GLOVES: npcGlovesStat = value; break;
-            case ItemTypesEnum.KNEE_PADS: npcKneePadsStat = value; break;
-            case ItemTypesEnum.SNEAKER: npcSneakersStat = value; break;
-            default: return;
-        }
-        Recompute();
+        if (Store(type, value, ref npcFinsStat, ref npcGlovesStat, ref npcKneePadsStat, ref npcSneakersStat)) Recompute();
     }
 
     /// <summary>The flag travels with the call for the callers' sake; only the multiplier counts.</summary>
@@ -77,6 +55,19 @@ public sealed class StatsManager : Behaviour
         stats.UpdateSpeedBoost(1f);
         stats.UpdateHurtModifier(1f);
         stats.ResetClimbBoostMultiplier();
+    }
+
+    /// <summary>Any kind other than the four stores nothing.</summary>
+    private static bool Store(ItemTypesEnum type, float value, ref float fins, ref float gloves, ref float kneePads, ref float sneakers)
+    {
+        switch (type)
+        {
+            case ItemTypesEnum.FINS: fins = value; return true;
+            case ItemTypesEnum.GLOVES: gloves = value; return true;
+            case ItemTypesEnum.KNEE_PADS: kneePads = value; return true;
+            case ItemTypesEnum.SNEAKER: sneakers = value; return true;
+            default: return false;
+        }
     }
 
     private void Recompute()

@@ -286,4 +286,27 @@ public sealed class VelkaroGameManagerTests
 
         Assert.True(unlockedWhenSceneBuilt);
     }
+
+    private sealed class Racer : Behaviour
+    {
+    }
+
+    [Theory]
+    [InlineData(0, "Male racer")]
+    [InlineData(1, "Female racer")]
+    public void The_player_is_made_from_the_template_of_the_saved_gender_at_the_origin(int gender, string template)
+    {
+        using var fx = new ProgressFixture(new[] { 0 });
+        fx.Engine.Resources.RegisterTemplate("Racers/Male racer", root => root.AddComponent<Racer>());
+        fx.Engine.Resources.RegisterTemplate("Racers/Female racer", root => root.AddComponent<Racer>());
+        fx.Manager.racePlayerGenderTemplates = new[] { Resources.Load<GameObject>("Racers/Male racer"), Resources.Load<GameObject>("Racers/Female racer") };
+        fx.Manager.GenderIndex = gender;
+
+        var racer = fx.Manager.GetCurrentPlayer<Racer>();
+
+        Assert.NotNull(racer);
+        Assert.StartsWith(template, racer.GameObject.Name);
+        Assert.Equal(System.Numerics.Vector3.Zero, racer.Transform.Position);
+        Assert.True(racer.GameObject.ActiveInHierarchy);
+    }
 }
