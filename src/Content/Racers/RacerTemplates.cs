@@ -6,29 +6,22 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The racer templates: the player's and the opponent's runner, each with the capsule controller,
-/// the movement state machine and its states, input, sensing, particles and a humanoid model of
-/// either build carrying the animation front.
+/// the movement state machine and its states, input, sensing, particles and both humanoid builds
+/// under the appearance holder (which shows the chosen gender in the team's colours), each build
+/// carrying the animation front.
 /// </summary>
 public static class RacerTemplates
 {
     public const int RacerLayer = 8;
     public const string RacerLayerName = "Racer";
 
-    public static readonly Color BlueTeam = new(0.2f, 0.42f, 0.95f);
-    public static readonly Color RedTeam = new(0.92f, 0.25f, 0.22f);
-
-    public static string PathOf(CharacterType type, HumanoidBuild build) => "Racers/" + type + build;
+    public static string PathOf(CharacterType type) => "Racers/" + type;
 
     public static void Register(GameEngine engine)
     {
         RacerEffects.RegisterTemplates(engine);
-        foreach (var type in new[] { CharacterType.Player, CharacterType.NPC })
-            foreach (var build in new[] { HumanoidBuild.Male, HumanoidBuild.Female })
-            {
-                var t = type;
-                var b = build;
-                engine.Resources.RegisterTemplate(PathOf(t, b), root => Build(root, t, b));
-            }
+        engine.Resources.RegisterTemplate(PathOf(CharacterType.Player), root => Build(root, CharacterType.Player));
+        engine.Resources.RegisterTemplate(PathOf(CharacterType.NPC), root => Build(root, CharacterType.NPC));
     }
 
     /// <summary>Makes the racers' layer: racers pass through each other and sensing ignores them.</summary>
@@ -38,7 +31,7 @@ public static class RacerTemplates
         Physics.IgnoreLayerCollision(RacerLayer, RacerLayer);
     }
 
-    public static void Build(GameObject root, CharacterType type, HumanoidBuild build)
+    public static void Build(GameObject root, CharacterType type)
     {
         root.Name = type == CharacterType.Player ? "Player" : "Opponent";
         root.Tag = type == CharacterType.Player ? RacerTags.Player : RacerTags.NPC;
@@ -52,7 +45,6 @@ public static class RacerTemplates
 
         var body = root.AddComponent<PlayerCharacter>();
         body.CharacterType = type;
-        body.IsMale = build == HumanoidBuild.Male;
         body.controller = controller;
 
         var detector = root.AddComponent<EnvironmentDetector>();
@@ -83,20 +75,35 @@ public static class RacerTemplates
         machine.ThrowMinigameState = root.AddComponent<ThrowMinigameState>();
         body.stateMachine = machine;
 
-        var shirt = type == CharacterType.Player ? BlueTeam : RedTeam;
-        var look = HumanoidAppearance.Default with { Shirt = shirt, Shorts = shirt * 0.55f + new Color(0.1f, 0.1f, 0.1f, 0.45f) };
-        var model = HumanoidRigBuilder.Create(build, build + " Model", look);
+        var model = new GameObject("Model");
         model.Transform.SetParent(root.Transform, false);
-        var animator = model.GetComponent<Animator>()!;
-        animator.controller = RacerAnimatorController.Create();
-        var front = model.AddComponent<CharacterAnimations>();
-        front.animator = animator;
-        front.playerCharacter = body;
-
-        body.characterParticles = BuildParticles(root.Transform, body, model.GetComponent<HumanoidRig>()!, build);
+        var table = TeamMaterialTable.Instance;
+        if (type == CharacterType.Player) TeamModelBuilder.AddPlayerModel(model, table, ControllerFor);
+        else TeamModelBuilder.AddOpponentModel(model, table, ControllerFor);
+        var particles = BuildParticles(root.Transform, body);
+        foreach (var rig in model.GetComponentsInChildren<HumanoidRig>(true))
+        {
+            var front = rig.GameObject.AddComponent<CharacterAnimations>();
+            front.animator = rig.GetComponent<Animator>();
+            front.playerCharacter = body;
+            SetLimbs(particles, rig);
+        }
+        body.characterParticles = particles;
     }
 
-    private static CharacterParticles BuildParticles(Transform root, PlayerCharacter body, HumanoidRig rig, HumanoidBuild build)
+    private static AnimatorController ControllerFor(HumanoidBuild build) => RacerAnimatorController.Create();
+
+    private static void SetLimbs(CharacterParticles p, HumanoidRig rig)
+    {
+        var rh = rig.GetBone(HumanBone.RightHand);
+        var lh = rig.GetBone(HumanBone.LeftHand);
+        var rf = rig.GetBone(HumanBone.RightFoot);
+        var lf = rig.GetBone(HumanBone.LeftFoot);
+        if (rig.Build == HumanoidBuild.Male) (p.maleRightHand, p.maleLeftHand, p.maleRightFoot, p.maleLeftFoot) = (rh, lh, rf, lf);
+        else (p.femaleRightHand, p.femaleLeftHand, p.femaleRightFoot, p.femaleLeftFoot) = (rh, lh, rf, lf);
+    }
+
+    private static CharacterParticles BuildParticles(Transform root, PlayerCharacter body)
     {
         var go = new GameObject("Particles");
         go.Transform.SetParent(root, false);
@@ -115,12 +122,6 @@ public static class RacerTemplates
         p.climbBoostParticles = RacerEffects.Create(t, "ClimbBoost", new Vector3(0, 1f, 0), new Color(0.6f, 1f, 0.5f, 0.9f), 10, 0.14f, 0.4f, false);
         p.climbParticlesTemplate = Resources.Load<GameObject>(RacerEffects.PuffTemplate);
         p.splashParticlesTemplate = Resources.Load<GameObject>(RacerEffects.SplashTemplate);
-        var rh = rig.GetBone(HumanBone.RightHand);
-        var lh = rig.GetBone(HumanBone.LeftHand);
-        var rf = rig.GetBone(HumanBone.RightFoot);
-        var lf = rig.GetBone(HumanBone.LeftFoot);
-        if (build == HumanoidBuild.Male) (p.maleRightHand, p.maleLeftHand, p.maleRightFoot, p.maleLeftFoot) = (rh, lh, rf, lf);
-        else (p.femaleRightHand, p.femaleLeftHand, p.femaleRightFoot, p.femaleLeftFoot) = (rh, lh, rf, lf);
         return p;
     }
 }

@@ -30,7 +30,7 @@ public sealed class TrackRace : Behaviour
     {
         RacerTemplates.SetUpLayers();
         new GameObject("EventManager").AddComponent<EventManager>();
-        new GameObject("StatsManager").AddComponent<StatsManager>();
+        PersistentSystemsTemplate.Create();
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -45,8 +45,8 @@ public sealed class TrackRace : Behaviour
         race.track = result;
         race.respawner = go.AddComponent<TrackRespawner>();
 
-        if (withPlayer) race.player = Spawn(CharacterType.Player, HumanoidBuild.Male, -Lane, race.respawner);
-        if (withNpc) race.npc = Spawn(CharacterType.NPC, HumanoidBuild.Female, Lane, race.respawner);
+        if (withPlayer) race.player = Spawn(CharacterType.Player, -Lane, race.respawner);
+        if (withNpc) race.npc = Spawn(CharacterType.NPC, Lane, race.respawner);
         if (race.player != null && autoplay) race.player.GameObject.AddComponent<AutoplayDriver>().player = race.player;
 
         var finish = go.AddComponent<FinishZone>();
@@ -68,9 +68,9 @@ public sealed class TrackRace : Behaviour
         if (race.player != null) race.player.cameraShakeImpulseSource = shake;
     }
 
-    private static PlayerCharacter Spawn(CharacterType type, HumanoidBuild build, float x, TrackRespawner respawner)
+    private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)
     {
-        var racer = EngineObject.Instantiate(Resources.Load<GameObject>(RacerTemplates.PathOf(type, build))!,
+        var racer = EngineObject.Instantiate(Resources.Load<GameObject>(RacerTemplates.PathOf(type))!,
             new Vector3(x, 0.1f, 1f), Quaternion.Identity);
         racer.AddComponent<StateRecorder>();
         var body = racer.GetComponent<PlayerCharacter>()!;

@@ -124,6 +124,8 @@ public sealed class PlayerCharacter : Behaviour
         lastPosition = Transform.Position;
     }
 
+    protected override void Start() => IsMale = ReadGender();
+
     /// <summary>The ground probe: one ray straight down from just above the capsule's bottom.</summary>
     public void UpdateGroundDetection()
     {

@@ -69,7 +69,7 @@ internal sealed class RacerFixture : IDisposable
     /// <summary>A racer from its template at a point, woken (in its idle state after the first frame).</summary>
     public PlayerCharacter Racer(CharacterType type = CharacterType.Player, Vector3? at = null, float x = 0f)
     {
-        var racer = EngineObject.Instantiate(Resources.Load<GameObject>(RacerTemplates.PathOf(type, HumanoidBuild.Male))!,
+        var racer = EngineObject.Instantiate(Resources.Load<GameObject>(RacerTemplates.PathOf(type))!,
             at ?? new Vector3(x, 0.1f, 0f), Quaternion.Identity);
         Physics.SyncTransforms();
         return racer.GetComponent<PlayerCharacter>()!;
