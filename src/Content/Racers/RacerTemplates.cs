@@ -15,13 +15,20 @@ public static class RacerTemplates
     public const int RacerLayer = 8;
     public const string RacerLayerName = "Racer";
 
-    public static string PathOf(CharacterType type) => "Racers/" + type;
+    public const string PlayerMalePath = "Racers/PlayerMale";
+    public const string PlayerFemalePath = "Racers/PlayerFemale";
+    public const string NpcPath = "Racers/NPC";
+
+    /// <summary>The template of a racer kind; the player's by gender (each carries both builds, its holder shows the saved one).</summary>
+    public static string PathOf(CharacterType type, HumanoidBuild build = HumanoidBuild.Male)
+        => type == CharacterType.NPC ? NpcPath : build == HumanoidBuild.Male ? PlayerMalePath : PlayerFemalePath;
 
     public static void Register(GameEngine engine)
     {
         RacerEffects.RegisterTemplates(engine);
-        engine.Resources.RegisterTemplate(PathOf(CharacterType.Player), root => Build(root, CharacterType.Player));
-        engine.Resources.RegisterTemplate(PathOf(CharacterType.NPC), root => Build(root, CharacterType.NPC));
+        engine.Resources.RegisterTemplate(PlayerMalePath, root => Build(root, CharacterType.Player));
+        engine.Resources.RegisterTemplate(PlayerFemalePath, root => Build(root, CharacterType.Player));
+        engine.Resources.RegisterTemplate(NpcPath, root => Build(root, CharacterType.NPC));
     }
 
     /// <summary>Makes the racers' layer: racers pass through each other and sensing ignores them.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -70,7 +71,8 @@ public sealed class TrackRace : Behaviour
 
     private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)
     {
-        var racer = EngineObject.Instantiate(Resources.Load<GameObject>(RacerTemplates.PathOf(type))!,
+        var template = type == CharacterType.Player ? VelkaroGameManager.Instance?.GetCurrentPlayerTemplate() : null;
+        var racer = EngineObject.Instantiate(template ?? Resources.Load<GameObject>(RacerTemplates.PathOf(type))!,
             new Vector3(x, 0.1f, 1f), Quaternion.Identity);
         racer.AddComponent<StateRecorder>();
         var body = racer.GetComponent<PlayerCharacter>()!;

@@ -80,15 +80,10 @@ public sealed class PlayerCharacter : Behaviour
     {
         get
         {
-            var model = CurrentModelAnimator();
-            if (model != null)
-            {
-                if (animations.IsAlive() && animations.GameObject == model.GameObject) return animations;
-                animations = model.GetComponent<CharacterAnimations>();
-                return animations;
-            }
+            // a swap hides the old model, so a shown one is still current (and asking the holders reads saved values)
             if (animations.IsAlive() && animations.GameObject.ActiveInHierarchy) return animations;
-            animations = GetComponentInChildren<CharacterAnimations>();
+            var model = CurrentModelAnimator();
+            animations = model != null ? model.GetComponent<CharacterAnimations>() : GetComponentInChildren<CharacterAnimations>();
             return animations;
         }
     }
