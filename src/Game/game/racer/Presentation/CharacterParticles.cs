@@ -156,9 +156,12 @@ public sealed class CharacterParticles : Behaviour
 
     public void PlaySplashParticles(string limb) => PlayLimbPuff(splashParticlesPool, splashParticlesIndex, limb, 0.1f, "Splash particle or target missing for ");
 
-    /// <summary>The puff the next limb event of this limb will use (for checking the round-robin).</summary>
-    public ParticleSystem? ClimbPuff(int row, int column)
-        => row < climbParticlesPool.GetLength(0) && column < climbParticlesPool.GetLength(1) ? climbParticlesPool[row, column] : null;
+    /// <summary>One pooled climb or splash puff: limb row, round-robin column.</summary>
+    public ParticleSystem? LimbPuff(bool splash, int row, int column)
+    {
+        var grid = splash ? splashParticlesPool : climbParticlesPool;
+        return row < grid.GetLength(0) && column < grid.GetLength(1) ? grid[row, column] : null;
+    }
 
     private void PlayLimbPuff(ParticleSystem?[,] grid, int[] cursors, string limb, float lift, string missing)
     {
