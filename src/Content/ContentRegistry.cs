@@ -15,6 +15,7 @@ public static class ContentRegistry
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
+        TrackScenes.RegisterTestTrack(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()

@@ -14,6 +14,11 @@ public static class TrackScenes
         engine.Scenes.LoadScene(name);
     }
 
+    /// <summary>The test track as a scene of its own, so a person can play it (<c>--scene TestTrack</c>).</summary>
+    public static void RegisterTestTrack(GameEngine engine)
+        => engine.Scenes.Catalog.Register(TestTrackScenario.SceneName,
+            _ => TrackRace.Build(TrackLayouts.TestTrack, withPlayer: true, withNpc: true, Autoplay(engine)));
+
     /// <summary>Autoplay when asked for, and always headless: nobody is there to press the button.</summary>
     public static bool Autoplay(GameEngine engine) => engine.GetModule<RaceSettings>().Autoplay || engine.Options.Headless;
 
