@@ -17,6 +17,7 @@ public sealed class AppOptions
     public string? Scenario { get; private set; }
     public LogLevel LogLevel { get; private set; } = LogLevel.Info;
     public bool ListScenarios { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -34,6 +35,7 @@ public sealed class AppOptions
           --screenshot-frame N  take the screenshot at frame N instead
           --scenario NAME       run a scenario; headless, exit 0 when all its steps pass and 1 otherwise
           --list-scenarios      print the scenario names
+          --autoplay            a driver presses the player's button by the opponent's rules
           --log-level LEVEL     debug, info, warning, error or none
           --help                print this text
         """;
@@ -55,6 +57,7 @@ public sealed class AppOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--list-scenarios": o.ListScenarios = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(Next(), out var frames) || frames < 0) { error = "--frames takes a whole number of frames"; return null; }

@@ -40,6 +40,7 @@ public static class GameApp
         using var fileLog = new FileLogSink(Path.Combine(engine.Application.PersistentDataPath, "velkaro.log"));
         engine.Log.AddSink(fileLog);
         ContentRegistry.RegisterAll(engine);
+        engine.GetModule<RaceSettings>().Autoplay = options.Autoplay;
 
         var run = new RunOptions
         {

@@ -15,6 +15,8 @@ public static class ContentRegistry
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
+        RacerTemplates.Register(engine);
+        TrackScenes.RegisterTestTrack(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()

@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Numerics;
+using Velkaro.Engine;
+
+namespace Velkaro.Game.Racer;
+
+/// <summary>
+/// One racer's body: a capsule controller moved by hand from a velocity whose vertical part is
+/// integrated with the racer's own gravities, jumping with buffer and coyote time, the ground probe,
+/// the intent flags that sensing writes, hurt and recovery, respawn switching and the finish-zone
+/// hand-over. It also runs the racer's components in their frame order.
+/// </summary>
+public sealed class PlayerCharacter : Behaviour
+{
+    /// <summary>Vertical speed at which a landing starts to shake the player's camera.</summary>
+    public const float LandingShakeThreshold = -8f;
+
+    public CharacterType CharacterType;
+
+    public const float BaseRunSpeed = RacerBaseStats.BaseRunSpeed;
+    public const float BaseClimbSpeed = RacerBaseStats.BaseClimbSpeed;
+    public const float BaseSwimSpeed = RacerBaseStats.BaseSwimSpeed;
+    public const float BaseRecoverTime = RacerBaseStats.BaseRecoverTime;
+
+    public float gravityUp = -9.81f;
+    public float gravityDown = -20f;
+    public float minJumpHoldTime = 0.15f;
+    public float maxJumpHoldTime = 0.2f;
+    public float jumpHoldTimer;
+    public bool jumpButtonHeld;
+    public bool isJumping;
+    public float groundCheckDistance = 0.2f;
+    public int groundLayerMask = 1;
+    public int maxAirJumps = 1;
+    public int airJumpCount;
+    public float jumpInputBufferTime = 0.1f;
+    public float coyoteTime = 0.2f;
+    public float JumpInputBufferTimer;
+    public float CoyoteTimer;
+    public bool wasGroundedLastFrame;
+    public CharacterStateMachine? stateMachine;
+    public CharacterController? controller;
+    public CharacterParticles? characterParticles;
+    public EnvironmentDetector? environmentDetector;
+    public Vector3 velocity;
+    public bool isGrounded;
+    public Vector3 lastPosition;
+    public bool IsMale = true;
+    public ImpulseSource? cameraShakeImpulseSource;
+
+    [NonSerialized] private CharacterAnimations? animations;
+
+    public bool ShouldVault { get; set; }
+    public bool ShouldClimb { get; set; }
+    public bool ShouldJump { get; set; }
+    public bool ShouldDive { get; set; }
+    public bool ShouldExitSwim { get; set; }
+    public bool ShouldSwim { get; set; }
+    public SwimTrigger? CurrentSwimTrigger { get; set; }
+    public bool HasReachedClimbTop { get; set; }
+    public Vector3 SlopeDirection { get; private set; }
+
+    /// <summary>Between <see cref="Disable"/> and <see cref="Enable"/>: the racer neither senses, decides, moves nor takes taps.</summary>
+    public bool IsRespawning { get; private set; }
+
+    /// <summary>Strength of the last landing shake sent to the camera (0 when none yet).</summary>
+    public float LastLandingShake { get; private set; }
+
+    public CharacterController? Controller => controller;
+    public CharacterStateMachine? StateMachine => stateMachine;
+    public CharacterParticles? CharacterParticles => characterParticles;
+    public EnvironmentDetector? EnvironmentDetector => environmentDetector;
+    public int AirJumpCount => airJumpCount;
+    public Vector3 Velocity { get => velocity; set => velocity = value; }
+    public float JumpHoldTimer { get => jumpHoldTimer; set => jumpHoldTimer = value; }
+    public bool JumpButtonHeld { get => jumpButtonHeld; set => jumpButtonHeld = value; }
+
+    /// <summary>The animation front of the model shown now (the model is swapped when gender or team change).</summary>
+    public CharacterAnimations? CharacterAnimations
+    {
+        get
+        {
+            // a swap hides the old model, so a shown one is still current (and asking the holders reads saved values)
+            if (animations.IsAlive() && animations.GameObject.ActiveInHierarchy) return animations;
+            var model = CurrentModelAnimator();
+            animations = model != null ? model.GetComponent<CharacterAnimations>() : GetComponentInChildren<CharacterAnimations>();
+            return animations;
+        }
+    }
+
+    public Animator? Animator => CharacterAnimations?.CharacterAnimator;
+
+    // the appearance holders know which model is shown; a racer built without them uses its own child model
+    private Animator? CurrentModelAnimator()
+        => CharacterType == CharacterType.NPC ? NPCGenderHandler.Instance?.CurrentAnimator : PlayerTeamAndGender.Instance?.CurrentAnimator;
+
+    public CharacterStats Stats => StatsManager.Instance!.GetStats(CharacterType);
+
+    public bool IsGrounded() => isGrounded;
+    public bool IsJumping() => isJumping;
+    public void SetIsJumping(bool value) => isJumping = value;
+    public void SetJumpButtonHeld(bool value) => jumpButtonHeld = value;
+
+    public void RegisterJumpInput() => JumpInputBufferTimer = jumpInputBufferTime;
+    public void ConsumeBufferedJumpInput() => JumpInputBufferTimer = 0f;
+    public bool HasBufferedJumpInput() => JumpInputBufferTimer > 0f;
+    public bool CanCoyoteJump() => CoyoteTimer > 0f;
+    public void ResetAirJumpCount() => airJumpCount = 0;
+    public void IncrementAirJumpCount() => airJumpCount++;
+
+    public bool ColliderEnabled => controller != null && controller.Enabled;
+
+    protected override void Awake()
+    {
+        controller ??= GetComponent<CharacterController>();
+        stateMachine ??= GetComponent<CharacterStateMachine>();
+        environmentDetector ??= GetComponent<EnvironmentDetector>();
+        characterParticles ??= GetComponentInChildren<CharacterParticles>();
+        lastPosition = Transform.Position;
+    }
+
+    protected override void Start() => IsMale = ReadGender();
+
+    /// <summary>The ground probe: one ray straight down from just above the capsule's bottom.</summary>
+    public void UpdateGroundDetection()
+    {
+        Vector3 origin;
+        if (controller != null)
+        {
+            // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
+            var center = Transform.TransformPoint(controller.Center);
+            float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
+            origin = new Vector3(center.X, center.Y - half + 0.01f, center.Z);
+        }
+        else origin = Transform.Position;
+        isGrounded = Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
+    }
+
+    /// <summary>One controller move by the racer's forward at the current run speed plus its velocity.</summary>
+    public void RunMove(float deltaTime) => Move((Transform.Forward * Stats.CurrentRunSpeed + velocity) * deltaTime);
+
+    public void Move(Vector3 motion) => controller?.Move(motion);
+
+    /// <summary>Grounded and falling: stick to the ground; otherwise fall under the lower gravity.</summary>
+    public void ApplyGroundStick(float deltaTime, bool clearJumping)
+    {
+        if (isGrounded && velocity.Y < 0f)
+        {
+            velocity.Y = -8f;
+            if (clearJumping) isJumping = false;
+        }
+        else velocity.Y += gravityDown * deltaTime;
+    }
+
+    public float JumpImpulse(float height) => MathF.Sqrt(-2f * gravityUp * height);
+
+    public void SetColliderSize(Vector3 center, float height)
+    {
+        if (controller == null) return;
+        controller.Center = center;
+        controller.Height = height;
+    }
+
+    public void TakeDamage()
+    {
+        Log.Debug(Name + " takes damage");
+        characterParticles?.PlayTakeDamageParticles();
+        StartCoroutine(HurtSequence(Stats.RecoverTime));
+    }
+
+    private IEnumerator HurtSequence(float duration)
+    {
+        CharacterAnimations?.TriggerHurt();
+        StatsManager.Instance!.UpdateHurtState(CharacterType, true, 0.5f);
+        characterParticles?.StartHurtParticles();
+        yield return new WaitForSeconds(duration);
+        StatsManager.Instance!.UpdateHurtState(CharacterType, false, 1f);
+        CharacterAnimations?.StopHurt();
+        characterParticles?.StopHurtParticles();
+    }
+
+    /// <summary>Respawn start: the racer stops, its collider goes off and it waits in the fall state.</summary>
+    public void Disable()
+    {
+        velocity = Vector3.Zero;
+        if (controller != null) controller.Enabled = false;
+        IsRespawning = true;
+        JumpInputBufferTimer = 0f;
+        stateMachine?.ChangeState(stateMachine.FallState);
+    }
+
+    /// <summary>Respawn end: collider on, running again from rest.</summary>
+    public void Enable()
+    {
+        velocity = Vector3.Zero;
+        if (controller != null) controller.Enabled = true;
+        IsRespawning = false;
+        JumpInputBufferTimer = 0f;
+        stateMachine?.ChangeState(stateMachine.RunState);
+        IsMale = ReadGender();
+    }
+
+    private bool ReadGender()
+    {
+        if (CharacterType == CharacterType.NPC && NPCGenderHandler.Instance != null) return NPCGenderHandler.Instance.IsMale;
+        if (CharacterType == CharacterType.Player && PlayerTeamAndGender.Instance != null) return PlayerTeamAndGender.Instance.IsMale;
+        var rig = CharacterAnimations?.GetComponent<HumanoidRig>();
+        return rig == null ? IsMale : rig.Build == HumanoidBuild.Male;
+    }
+
+    public void StartFinalGameState(Transform spot)
+    {
+        if (stateMachine == null) return;
+        var state = stateMachine.MinigameMoveState;
+        if (state == null) return;
+        state.PlaceToMove = spot.Position;
+        state.TargetRotation = spot.Rotation;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Setting minigame move state to target: {0} with rotation: {1}", spot.Position, spot.EulerAngles));
+        stateMachine.ChangeState(state);
+    }
+
+    /// <summary>Camera shake strength of a landing at this vertical speed: 1 at -8, falling to 0 at -14 and below.</summary>
+    public static float LandingShakeStrength(float verticalVelocity) => Mathf.Clamp01((verticalVelocity + 14f) / 6f);
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (stateMachine == null) return;
+        if (!IsRespawning)
+        {
+            stateMachine.PlayerInput?.Poll(dt);
+            environmentDetector?.Sense();
+            stateMachine.CurrentState?.StateUpdate();
+            stateMachine.Step(dt);
+        }
+        UpdateLandingAndTimers(dt);
+        CharacterAnimations?.UpdateParameters();
+    }
+
+    protected override void LateUpdate()
+    {
+        var position = Transform.Position;
+        var travel = position - lastPosition;
+        SlopeDirection = travel.Length() > 0.00001f ? Vector3.Normalize(travel) : Vector3.Zero;
+        lastPosition = position;
+    }
+
+    private void UpdateLandingAndTimers(float dt)
+    {
+        if (!wasGroundedLastFrame && isGrounded)
+        {
+            characterParticles?.PlayLandingParticles(velocity.Y);
+            if (CharacterType == CharacterType.Player && cameraShakeImpulseSource != null && velocity.Y < LandingShakeThreshold)
+            {
+                LastLandingShake = LandingShakeStrength(velocity.Y);
+                if (LastLandingShake > 0f) cameraShakeImpulseSource.GenerateImpulseWithForce(LastLandingShake);
+            }
+        }
+        if (JumpInputBufferTimer > 0f) JumpInputBufferTimer -= dt;
+        if (wasGroundedLastFrame && !isGrounded)
+        {
+            CoyoteTimer = coyoteTime;
+            wasGroundedLastFrame = false;
+        }
+        else if (!wasGroundedLastFrame && !isGrounded)
+        {
+            if (CoyoteTimer > 0f) CoyoteTimer -= dt;
+            wasGroundedLastFrame = false;
+        }
+        if (isGrounded)
+        {
+            CoyoteTimer = 0f;
+            wasGroundedLastFrame = true;
+        }
+    }
+}
