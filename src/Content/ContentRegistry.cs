@@ -6,7 +6,7 @@ namespace Velkaro.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game starts in when no other is asked for.</summary>
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = TestTrackScenario.SceneName;
 
     public static void RegisterAll(GameEngine engine)
     {
