@@ -12,20 +12,8 @@ public static class DemoScene
 
     private static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
-        camera.Transform.Position = new Vector3(0, 4.5f, -9f);
-        camera.Transform.LookAt(new Vector3(0, 1f, 2f));
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.95f;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Transform.Rotation = Quat.Euler(38f, -62f, 0f);
-        RenderSettings.AmbientLight = new Color(0.38f, 0.42f, 0.5f);
+        StageSetup.AddMainCamera(55f, StageSetup.Sky, new Vector3(0, 4.5f, -9f), new Vector3(0, 1f, 2f));
+        StageSetup.AddSun(new Vector3(38f, -62f, 0f), 0.95f, StageSetup.WarmSunlight, new Color(0.38f, 0.42f, 0.5f));
 
         var floor = Primitives.Create(PrimitiveType.Cube, "Floor", new Material("Grass", MaterialKind.Lit, new Color(0.45f, 0.78f, 0.38f)));
         floor.Transform.LocalScale = new Vector3(12f, 0.2f, 24f);

@@ -20,19 +20,8 @@ public static class TeamAppearanceScene
 
     private static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 40f;
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.62f, 0.8f, 0.96f);
-        camera.Transform.Position = new Vector3(0, 1.5f, -7.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.95f, 0));
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.95f;
-        sun.Transform.Rotation = Quat.Euler(40f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.4f, 0.43f, 0.5f);
+        StageSetup.AddMainCamera(40f, new Color(0.62f, 0.8f, 0.96f), new Vector3(0, 1.5f, -7.5f), new Vector3(0, 0.95f, 0));
+        StageSetup.AddSun(new Vector3(40f, -30f, 0f), 0.95f, Color.White, new Color(0.4f, 0.43f, 0.5f));
 
         var stage = Primitives.Create(PrimitiveType.Cube, "Stage", new Material("Stage", MaterialKind.Lit, new Color(0.93f, 0.86f, 0.62f)));
         stage.Transform.LocalScale = new Vector3(3.2f, 0.2f, 2.4f);

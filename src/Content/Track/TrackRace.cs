@@ -33,12 +33,7 @@ public sealed class TrackRace : Behaviour
         new GameObject("EventManager").AddComponent<EventManager>();
         PersistentSystemsTemplate.Create();
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.95f;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Transform.Rotation = Quat.Euler(45f, -35f, 0f);
-        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
+        StageSetup.AddSun(new Vector3(45f, -35f, 0f), 0.95f, StageSetup.WarmSunlight, new Color(0.42f, 0.45f, 0.52f));
 
         var result = new TrackBuilder().Build(layout);
         var go = new GameObject(ObjectName);
@@ -58,11 +53,7 @@ public sealed class TrackRace : Behaviour
         finish.npcSpot = result.NpcSpot;
         race.finish = finish;
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        var camera = StageSetup.AddMainCamera(55f, StageSetup.Sky).GameObject;
         var follow = camera.AddComponent<FollowCamera>();
         follow.target = (race.player ?? race.npc)?.Transform;
         var shake = camera.AddComponent<ImpulseSource>();
