@@ -3,12 +3,12 @@ using Velkaro.Engine;
 
 namespace Velkaro.Content;
 
-/// <summary>A camera that trails the player from behind and to the side, smoothed, looking a little ahead of it.</summary>
+/// <summary>A camera that trails the player from behind, above and a little to the side, smoothed, looking ahead of it.</summary>
 public sealed class FollowCamera : Behaviour
 {
     public Transform? target;
-    public Vector3 offset = new(5.5f, 3.6f, -7.5f);
-    public Vector3 lookAhead = new(0f, 1.2f, 3f);
+    public Vector3 offset = new(1.8f, 4.2f, -8.5f);
+    public Vector3 lookAhead = new(0.6f, 1f, 5f);
     public float sharpness = 4f;
 
     protected override void Start() => Snap();
