@@ -103,6 +103,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Advances the system by dt seconds of its clock.</summary>
     public void Step(float dt)
     {
+        // most systems sit stopped and empty between puffs
+        if (!playing && count == 0) return;
         dt *= Main.SimulationSpeed;
         if (dt <= 0f || paused) return;
         // particles born in this step start their lives at its end
