@@ -6,8 +6,11 @@ namespace Velkaro.Bench;
 
 /// <summary>
 /// The test-track race headless with autoplay, from the start to both racers on their spots,
-/// repeated 20 times: mean time per frame, bytes allocated per frame once the race runs (after
-/// the scene is built and the racers started) and how much faster than real time it runs.
+/// repeated 20 times on a fresh engine each. Every race is split in two: the warm-up (the frame
+/// that builds the scene and the first two seconds, where racers start, caches fill and buffers
+/// grow to size) and the steady race after it, which runs to the finish. The goals (time per
+/// frame, bytes per frame, how much faster than real time) are measured on the steady frames;
+/// the warm-up is reported on its own line so its cost stays visible.
 /// </summary>
 public sealed class RaceBench : IBenchmark
 {
@@ -19,8 +22,7 @@ public sealed class RaceBench : IBenchmark
 
     public int Run(string[] args)
     {
-        long ticks = 0, bytes = 0;
-        int frames = 0, steadyFrames = 0;
+        var total = new RaceTotals();
         for (int r = 0; r < Repeats; r++)
         {
             var result = RunOnce();
@@ -29,20 +31,21 @@ public sealed class RaceBench : IBenchmark
                 Console.Error.WriteLine("race: the racers did not reach their spots");
                 return 1;
             }
-            ticks += result.Ticks;
-            bytes += result.SteadyBytes;
-            frames += result.Frames;
-            steadyFrames += result.Frames - SettleFrames;
+            total.Add(result);
         }
-        double meanUs = ticks * 1_000_000.0 / Stopwatch.Frequency / frames;
-        double bytesPerFrame = (double)bytes / steadyFrames;
+        double tickUs = 1_000_000.0 / Stopwatch.Frequency;
+        double meanUs = total.SteadyTicks * tickUs / total.SteadyFrames;
+        double bytesPerFrame = (double)total.SteadyBytes / total.SteadyFrames;
         double realtime = Dt * 1_000_000.0 / meanUs;
-        Console.WriteLine($"races {Repeats}, frames per race {frames / Repeats}, game seconds per race {frames / Repeats * Dt:F1}");
+        int frames = total.SteadyFrames / Repeats + SettleFrames;
+        Console.WriteLine($"races {Repeats}, frames per race {frames}, game seconds per race {frames * Dt:F1}");
+        Console.WriteLine(FormattableString.Invariant(
+            $"warm-up ({SettleFrames} frames from the scene load) mean_us={total.WarmTicks * tickUs / (Repeats * SettleFrames):F1} bytes_per_frame={(double)total.WarmBytes / (Repeats * SettleFrames):F1}"));
         Console.WriteLine(FormattableString.Invariant($"race mean_us={meanUs:F1} bytes_per_frame={bytesPerFrame:F1} realtime_x={realtime:F0}"));
         return 0;
     }
 
-    private static (long Ticks, long SteadyBytes, int Frames) RunOnce()
+    private static RaceResult RunOnce()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -51,7 +54,8 @@ public sealed class RaceBench : IBenchmark
             ContentRegistry.RegisterAll(engine);
             engine.Start();
             TrackScenes.Load(engine, TestTrackScenario.SceneName, TrackLayouts.TestTrack, player: true, npc: true, autoplay: true);
-            long ticks = 0;
+            var result = new RaceResult();
+            long warmStart = GC.GetAllocatedBytesForCurrentThread();
             long steadyStart = 0;
             int frame = 0;
             TrackRace? race = null;
@@ -59,22 +63,53 @@ public sealed class RaceBench : IBenchmark
             {
                 if (frame == SettleFrames)
                 {
+                    result.WarmBytes = GC.GetAllocatedBytesForCurrentThread() - warmStart;
                     GC.Collect();
                     steadyStart = GC.GetAllocatedBytesForCurrentThread();
                 }
                 long before = Stopwatch.GetTimestamp();
                 engine.Tick(Dt);
-                ticks += Stopwatch.GetTimestamp() - before;
+                long spent = Stopwatch.GetTimestamp() - before;
+                if (frame < SettleFrames) result.WarmTicks += spent;
+                else result.SteadyTicks += spent;
                 frame++;
                 race ??= TrackRace.Find();
                 if (frame > SettleFrames && race != null && race.finish!.BothOnSpots) break;
             }
-            long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-            return (ticks, steadyBytes, race != null && race.finish!.BothOnSpots ? frame : -1);
+            result.SteadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
+            result.Frames = race != null && race.finish!.BothOnSpots ? frame : -1;
+            return result;
         }
         finally
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class RaceResult
+    {
+        public long WarmTicks;
+        public long WarmBytes;
+        public long SteadyTicks;
+        public long SteadyBytes;
+        public int Frames;
+    }
+
+    private sealed class RaceTotals
+    {
+        public long WarmTicks;
+        public long WarmBytes;
+        public long SteadyTicks;
+        public long SteadyBytes;
+        public int SteadyFrames;
+
+        public void Add(RaceResult r)
+        {
+            WarmTicks += r.WarmTicks;
+            WarmBytes += r.WarmBytes;
+            SteadyTicks += r.SteadyTicks;
+            SteadyBytes += r.SteadyBytes;
+            SteadyFrames += r.Frames - SettleFrames;
         }
     }
 }

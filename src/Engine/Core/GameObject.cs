@@ -147,6 +147,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills the list (cleared first) with what <see cref="GetComponentsInChildren{T}(bool)"/> returns, for callers that reuse one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Transform.CollectInHierarchy(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)

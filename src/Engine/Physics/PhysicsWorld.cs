@@ -33,7 +33,9 @@ public sealed class PhysicsWorld : EngineModule
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
         // Each rigid body adds gravity itself before the step (see Rigidbody.BeforeStep).
         jitter.Gravity = JVector.Zero;
-        jitter.NarrowPhaseFilter = new ContactFilter(this);
+        var filter = new ContactFilter(this);
+        jitter.BroadPhaseFilter = filter;
+        jitter.NarrowPhaseFilter = filter;
         Layers = new PhysicsLayers();
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
@@ -133,7 +135,10 @@ public sealed class PhysicsWorld : EngineModule
         SyncTransforms();
         var gravity = Gravity;
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep(dt, gravity);
-        jitter.Step(dt, false);
+        // Without rigid bodies the solver has nothing to move and no contact anyone reads (static
+        // bodies and controllers are placed by code, and the tree follows each placement at
+        // once), while a step still walks the whole broad-phase pair table.
+        if (rigidbodies.Count > 0) jitter.Step(dt, false);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].AfterStep();
         Triggers.Step();
         Collisions.Step();

@@ -21,6 +21,8 @@ public sealed class ParticleSystem : Behaviour
     [NonSerialized] private bool paused;
     [NonSerialized] private bool emitting;
     [NonSerialized] private RandomSource? random;
+    // Reused by the calls that reach the children, which effects make every few frames.
+    [NonSerialized] private List<ParticleSystem>? family;
 
     public ParticleMainModule Main { get; private set; } = new();
 
@@ -72,8 +74,9 @@ public sealed class ParticleSystem : Behaviour
     {
         if (playing || count > 0) return true;
         if (!withChildren) return false;
-        foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            if (child != this && (child.playing || child.count > 0)) return true;
+        var systems = Family();
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] != this && (systems[i].playing || systems[i].count > 0)) return true;
         return false;
     }
 
@@ -100,6 +103,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Advances the system by dt seconds of its clock.</summary>
     public void Step(float dt)
     {
+        // most systems sit stopped and empty between puffs
+        if (!playing && count == 0) return;
         dt *= Main.SimulationSpeed;
         if (dt <= 0f || paused) return;
         // particles born in this step start their lives at its end
@@ -129,8 +134,16 @@ public sealed class ParticleSystem : Behaviour
     {
         action(this);
         if (!withChildren) return;
-        foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            if (child != this) action(child);
+        var systems = Family();
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] != this) action(systems[i]);
+    }
+
+    private List<ParticleSystem> Family()
+    {
+        family ??= new List<ParticleSystem>();
+        GetComponentsInChildren(family, includeInactive: true);
+        return family;
     }
 
     private void PlaySelf()

@@ -66,6 +66,25 @@ public sealed class SavableTests
     }
 
     [Fact]
+    public void A_new_identifier_after_a_read_moves_reads_and_writes_to_its_key()
+    {
+        using var fx = new CoreFixture();
+        SavedSettings.SetInt("SAVED_first", 1);
+        SavedSettings.SetInt("SAVED_second", 2);
+        var value = new SavableInt("first");
+        Assert.Equal(1, value.Value);
+
+        value.SetGuid("second");
+        Assert.Equal(2, value.Value);
+        value.GUID = "third";
+        value.Value = 3;
+
+        Assert.Equal("SAVED_third", value.FullGUID);
+        Assert.Equal(3, SavedSettings.GetInt("SAVED_third"));
+        Assert.Equal(2, SavedSettings.GetInt("SAVED_second"));
+    }
+
+    [Fact]
     public void Writing_does_not_flush_the_store()
     {
         using var fx = new CoreFixture();

@@ -17,6 +17,10 @@ public abstract class SavableBase<T>
     /// <summary>What a read gives while the store has no entry under the key.</summary>
     [SerializeField] protected T defaultValue;
 
+    // The store key, built again only when the identifier changes: values are read every frame.
+    [NonSerialized] private string? fullGuid;
+    [NonSerialized] private string? fullGuidOf;
+
     protected SavableBase(string guid, T defaultValue)
     {
         this.guid = guid;
@@ -29,7 +33,18 @@ public abstract class SavableBase<T>
         set => guid = value;
     }
 
-    public string FullGUID => KeyPrefix + guid;
+    public string FullGUID
+    {
+        get
+        {
+            if (fullGuid == null || !ReferenceEquals(fullGuidOf, guid))
+            {
+                fullGuid = KeyPrefix + guid;
+                fullGuidOf = guid;
+            }
+            return fullGuid;
+        }
+    }
 
     public abstract T Value { get; set; }
 
