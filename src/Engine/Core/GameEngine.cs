@@ -9,8 +9,9 @@ public sealed class GameEngine : IDisposable
 {
     private static readonly AsyncLocal<GameEngine?> current = new();
     private static readonly List<GameEngine> live = new();
-    // The only engine alive, else null: a game runs one engine, and the facades read it on every
-    // call, so they skip the async-context lookup unless several engines (parallel tests) coexist.
+    // The only engine alive, else null: the engine of code that runs outside any engine's async
+    // context (a thread started without it). The context's own engine always comes first, so
+    // parallel tests never see each other's engine.
     private static volatile GameEngine? sole;
 
     private readonly List<EngineModule> modules = new();
@@ -42,9 +43,9 @@ public sealed class GameEngine : IDisposable
         if (Options.LogToFile) OpenLogFile();
     }
 
-    public static GameEngine Current => sole ?? current.Value ?? throw new InvalidOperationException("No engine is running in this context.");
+    public static GameEngine Current => current.Value ?? sole ?? throw new InvalidOperationException("No engine is running in this context.");
 
-    public static GameEngine? CurrentOrNull => sole ?? current.Value;
+    public static GameEngine? CurrentOrNull => current.Value ?? sole;
 
     public EngineOptions Options { get; }
     public EngineLog Log { get; }
