@@ -13,6 +13,7 @@ public static class ContentRegistry
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
+        GameIcons.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
