@@ -14,6 +14,7 @@ public static class ContentRegistry
         engine.Resources.RegisterAssetTypes(typeof(ContentRegistry).Assembly);
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
+        GameIcons.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);

@@ -75,6 +75,10 @@ public sealed class TrackRace : Behaviour
 
     private IEnumerator StartRace()
     {
+        var equipment = EquipmentManager.Instance;
+        equipment?.RefreshAllEquippedItems_Player();
+        equipment?.EquipSneakersInPlayer();
+        equipment?.EquipSneakersInNPC();
         yield return new WaitForSeconds(StartDelay);
         foreach (var racer in Racers())
         {
