@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Saving;
 using Velkaro.Game.Framework.Core.Singletons;
+using Velkaro.Game.Framework.UI;
 
 namespace Velkaro.Game.Progression;
 
@@ -143,6 +144,10 @@ public sealed class VelkaroGameManager : SingletonAsset<VelkaroGameManager>
     public CupData GetCurrentCupData() => cups[CurrentCupIndex];
 
     public bool IsFirstCupCompleted() => cups[0].IsCupCompleted();
+
+    /// <summary>After a finished race, with the trophies the open result window computed.</summary>
+    public void SetTrackCompleted(TrackData track)
+        => SetTrackCompleted(track, WindowManager.GetWindow<Velkaro.Game.Race.LevelCompleteWindow>()?.CupsToKeepWhite ?? 0);
 
     /// <summary>
     /// After a finished race: the race's trophies (only a raise counts), the following track by map
