@@ -43,16 +43,19 @@ public sealed class PlayerCharacterTests
     }
 
     [Theory]
-    [InlineData(3, true)]
-    [InlineData(9, true)]
-    [InlineData(18, false)]
+    // frames after the first frame without ground (the run state still current) -> a full ground jump
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(8, true)]
+    [InlineData(17, false)]
     public void A_tap_within_coyote_time_after_running_off_an_edge_is_a_full_ground_jump_and_later_a_double_jump(int framesAfterEdge, bool groundJump)
     {
         using var fx = new RacerFixture();
         fx.Box(-5f, 3f, 0f);
         var racer = fx.Runner();
-        Assert.True(fx.Until(() => RacerFixture.In<FallState>(racer), 2));
-        fx.Frames(framesAfterEdge - 1);
+        Assert.True(fx.Until(() => !racer.IsGrounded(), 2));
+        Assert.True(RacerFixture.In<RunState>(racer));
+        fx.Frames(framesAfterEdge);
         fx.Tap();
         Assert.True(fx.Until(() => RacerFixture.In<JumpState>(racer), 0.1f));
         Assert.Equal(groundJump ? 0 : 1, racer.AirJumpCount);
