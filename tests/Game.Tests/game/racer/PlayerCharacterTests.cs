@@ -132,6 +132,27 @@ public sealed class PlayerCharacterTests
     }
 
     [Fact]
+    public void A_jump_onto_a_slope_steeper_than_the_limit_slides_down_it_instead_of_hanging_in_the_air()
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        var slope = new GameObject("Slope");
+        float a = 50f * MathF.PI / 180f;
+        slope.Transform.Rotation = Quat.Euler(new Vector3(-50f, 0f, 0f));
+        slope.Transform.Position = new Vector3(0f, 3f * MathF.Sin(a) - 0.15f, 4f + 3f * MathF.Cos(a));
+        slope.Transform.LocalScale = new Vector3(6f, 0.3f, 6f);
+        slope.AddComponent<BoxCollider>();
+        var racer = fx.Runner();
+        fx.Frames(3);
+        fx.Tap(30);
+        Assert.True(fx.Until(() => RacerFixture.In<JumpState>(racer), 1));
+
+        Assert.True(fx.Until(() => !RacerFixture.In<JumpState>(racer), 2), $"{racer.Transform.Position} {racer.velocity}");
+        Assert.True(racer.velocity.Y > -20f);
+        Assert.True(racer.Transform.Position.Y < 1f, $"{racer.Transform.Position}");
+    }
+
+    [Fact]
     public void Taps_during_a_respawn_move_nothing_and_Enable_runs_on_from_rest()
     {
         using var fx = new RacerFixture();
