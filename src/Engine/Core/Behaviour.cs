@@ -33,7 +33,9 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAttached && !IsDestroyed) GameObject.Engine.Lifecycle.RefreshBehaviour(this);
+            if (!IsAttached || IsDestroyed) return;
+            GameObject.Engine.Lifecycle.RefreshBehaviour(this);
+            Transform.Observer?.Changed();
         }
     }
 
