@@ -13,7 +13,8 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     private readonly object gate = new();
     private List<Work> queued = new();
     private List<Work> running = new();
-    private int mainThread = -1;
+    // The thread that made the engine until the first frame says which thread runs the frames.
+    private int mainThread = Environment.CurrentManagedThreadId;
 
     internal FrameSynchronizationContext(GameEngine engine) => this.engine = engine;
 

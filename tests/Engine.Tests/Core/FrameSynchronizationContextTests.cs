@@ -180,6 +180,15 @@ public class FrameSynchronizationContextTests
     }
 
     [Fact]
+    public void SendOnTheMainThreadRunsAtOnceEvenBeforeTheFirstFrame()
+    {
+        using var engine = TestEngine.Create();
+        bool ran = false;
+        engine.MainThreadContext.Send(_ => ran = true, null);
+        Assert.True(ran);
+    }
+
+    [Fact]
     public async Task SendFromAWorkerRunsOnTheMainThreadAtThePump()
     {
         using var engine = TestEngine.Create();
