@@ -75,6 +75,18 @@ internal sealed class IndirectAwaiter : Behaviour
     }
 }
 
+internal sealed class PauseAwaiter : Behaviour
+{
+    public TaskCompletionSource<int> Signal = new();
+    public int ResumedOnThread = -1;
+
+    protected internal override async void OnApplicationPause(bool paused)
+    {
+        await Signal.Task;
+        ResumedOnThread = Environment.CurrentManagedThreadId;
+    }
+}
+
 public class FrameSynchronizationContextTests
 {
     private static void CompleteOnWorker(TaskCompletionSource<int> signal, int value) => Task.Run(() => signal.SetResult(value)).Wait();
@@ -134,6 +146,19 @@ public class FrameSynchronizationContextTests
         engine.Frames(1);
         Assert.False(doomed.Resumed);
         Assert.True(survivor.Resumed);
+    }
+
+    [Fact]
+    public void AnAwaitInANoticeTheHostSendsBetweenFramesResumesInTheNextFrame()
+    {
+        using var engine = TestEngine.Create();
+        var paused = new GameObject("P").AddComponent<PauseAwaiter>();
+        engine.Frames(1);
+        engine.SendApplicationPause(true);
+        CompleteOnWorker(paused.Signal, 1);
+        Assert.Equal(-1, paused.ResumedOnThread);
+        engine.Frames(1);
+        Assert.Equal(Environment.CurrentManagedThreadId, paused.ResumedOnThread);
     }
 
     [Fact]
