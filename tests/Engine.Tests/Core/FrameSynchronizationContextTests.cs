@@ -59,6 +59,12 @@ internal sealed class IndirectAwaiter : Behaviour
     protected internal override void Start()
     {
         if (Route == "coroutine") StartCoroutine(Begin());
+        else if (Route == "clip event")
+        {
+            var clip = new AnimationClip("waits", 1f, false);
+            clip.AddEvent(0.01f, nameof(Wait));
+            GameObject.AddComponent<Animator>().PlayClip(clip);
+        }
         else Invoke(nameof(Wait), 0.01f);
     }
 
@@ -132,7 +138,8 @@ public class FrameSynchronizationContextTests
     [Theory]
     [InlineData("coroutine")]
     [InlineData("invoke")]
-    public void AwaitsBegunInACoroutineOrADelayedInvokeBelongToTheirBehaviour(string route)
+    [InlineData("clip event")]
+    public void AwaitsBegunInACoroutineADelayedInvokeOrAClipEventBelongToTheirBehaviour(string route)
     {
         using var engine = TestEngine.Create();
         var doomed = new GameObject("Doomed").AddComponent<IndirectAwaiter>();
