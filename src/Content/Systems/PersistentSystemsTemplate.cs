@@ -6,7 +6,7 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The application-long game systems in one template: racer stats, the sound-effect player with the
-/// synthesized sound list, and the cup's total time. A scene that instantiates it first keeps it
+/// synthesized sound list, the cup's total time and the equipment. A scene that instantiates it first keeps it
 /// across scene loads; a later copy removes itself.
 /// </summary>
 public static class PersistentSystemsTemplate
@@ -26,5 +26,6 @@ public static class PersistentSystemsTemplate
         if (sounds == null) Log.Error("PersistentGameSystems: the sound list SFXSoundList is missing; the game plays no sounds.");
         else audio.sfxEntries = sounds.CreateEntries();
         root.AddComponent<TotalTimeManager>();
+        EquipmentItems.Configure(root.AddComponent<EquipmentManager>());
     }
 }

@@ -159,6 +159,23 @@ public sealed class PlayerCharacter : Behaviour
         if (controller == null) return;
         controller.Center = center;
         controller.Height = height;
+        SettleCapsule();
+    }
+
+    /// <summary>A new radius and height for the capsule (the climb-over's restore), settled at once.</summary>
+    public void SetCapsuleSize(float radius, float height)
+    {
+        if (controller == null) return;
+        controller.Radius = radius;
+        controller.Height = height;
+        SettleCapsule();
+    }
+
+    // a grown capsule may reach into the ledge or block it stands on: out of it now, before the
+    // next ground probe, which cannot see what it starts inside
+    private void SettleCapsule()
+    {
+        if (controller != null && controller.Enabled) controller.Move(Vector3.Zero);
     }
 
     public void TakeDamage()
