@@ -11,6 +11,7 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
+        engine.Resources.RegisterAssetTypes(typeof(ContentRegistry).Assembly);
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         GameIcons.Register(engine);

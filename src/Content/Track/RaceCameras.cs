@@ -25,16 +25,16 @@ public sealed class RaceCameras : Behaviour
     public PlayerCharacter? player;
 
     /// <summary>Builds the rig and points it at the racer the camera watches (the player when there is one).</summary>
-    public static RaceCameras Create(PlayerCharacter? watched)
+    public static RaceCameras Create(PlayerCharacter? watched, TrackTheme theme)
     {
-        var main = StageSetup.AddMainCamera(FieldOfView, StageSetup.Sky);
+        var main = StageSetup.AddMainCamera(FieldOfView, theme);
         main.GameObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
 
         var rig = new GameObject("Race Cameras").AddComponent<RaceCameras>();
         rig.anchor = new GameObject("Camera Anchor").AddComponent<CameraFollowAnchor>();
         rig.shake = rig.GameObject.AddComponent<ImpulseSource>();
-        rig.followCamera = VirtualCamera(FollowCameraName, 10, FollowOffset, new Vector3(0.45f, 0.4f, 0.3f), 0.62f);
-        rig.finishCamera = VirtualCamera(FinishCameraName, 20, FinishOffset, new Vector3(1f, 1f, 1f), 0.55f);
+        rig.followCamera = VirtualCamera(FollowCameraName, 10, FollowOffset, new Vector3(0.45f, 0.4f, 0.3f), 0.62f, main.FarClipPlane);
+        rig.finishCamera = VirtualCamera(FinishCameraName, 20, FinishOffset, new Vector3(1f, 1f, 1f), 0.55f, main.FarClipPlane);
         rig.finishCamera.GameObject.SetActive(false);
         rig.anchor.cutOnTeleport.Add(rig.followCamera);
         rig.slopeFollowCamera = rig.GameObject.AddComponent<SlopeFollowCamera>();
@@ -65,12 +65,14 @@ public sealed class RaceCameras : Behaviour
         if (state is MoveToMinigameState or ThrowMinigameState) finishCamera.GameObject.SetActive(true);
     }
 
-    private static VirtualCamera VirtualCamera(string name, int priority, Vector3 offset, Vector3 damping, float screenY)
+    private static VirtualCamera VirtualCamera(string name, int priority, Vector3 offset, Vector3 damping, float screenY, float farClip)
     {
         var go = new GameObject(name);
         var camera = go.AddComponent<VirtualCamera>();
         camera.Priority = priority;
         camera.FieldOfView = FieldOfView;
+        // the theme's fog hides everything beyond its far plane
+        camera.FarClipPlane = farClip;
         var body = go.AddComponent<FollowOffsetBody>();
         body.FollowOffset = offset;
         body.Damping = damping;

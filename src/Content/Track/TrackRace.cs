@@ -33,9 +33,9 @@ public sealed class TrackRace : Behaviour
         new GameObject("EventManager").AddComponent<EventManager>();
         PersistentSystemsTemplate.Create();
 
-        StageSetup.AddSun(new Vector3(45f, -35f, 0f), 0.95f, StageSetup.WarmSunlight, new Color(0.42f, 0.45f, 0.52f));
-
-        var result = new TrackBuilder().Build(layout);
+        var theme = TrackTheme.Load(null);
+        StageSetup.AddSun(theme);
+        var result = new TrackBuilder(theme).Build(layout);
         var go = new GameObject(ObjectName);
         var race = go.AddComponent<TrackRace>();
         race.track = result;
@@ -53,7 +53,7 @@ public sealed class TrackRace : Behaviour
         finish.npcSpot = result.NpcSpot;
         race.finish = finish;
 
-        RaceCameras.Create(race.player ?? race.npc);
+        RaceCameras.Create(race.player ?? race.npc, theme);
     }
 
     private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)

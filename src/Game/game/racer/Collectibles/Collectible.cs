@@ -31,6 +31,7 @@ public sealed class Collectible : Behaviour
             particles?.PlayPowerUpPickParticles(position);
             if (player)
             {
+                Haptics.LightTap();
                 MyAudioManager.Instance?.PlaySFX(SFXType.PICK_UP_POWER_UP);
             }
         }
