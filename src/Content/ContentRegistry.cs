@@ -20,6 +20,7 @@ public static class ContentRegistry
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
         MainMenuScene.Register(engine);
+        OnboardingScene.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()
