@@ -163,7 +163,7 @@ public static class MainMenuScene
     {
         bool bonus = track.IsBonusTrack;
         var holder = MenuUi.Place(UiObjects.Create("Track " + track.ID, page), Bottom, new Vector2(250f, 250f), spot);
-        var face = UiObjects.Create<Image>("Track Button", holder);
+        var face = UiObjects.Create<Image>("Button " + track.ID, holder);
         MenuUi.Place(face.RectTransform, Centre, new Vector2(230f, 230f), Vector2.Zero);
         face.Sprite = ui.Circle;
         face.Color = bonus ? Color.FromBytes(0xB2, 0x6B, 0xF2) : MenuUi.Blue;
@@ -389,9 +389,9 @@ public static class MainMenuScene
 
         var card = ui.Card9("Popup Card", root, MenuUi.Card, Centre, new Vector2(860f, 940f), new Vector2(0f, 60f), 14f);
         var ribbon = ui.Card9("Ribbon", card.RectTransform, MenuUi.Blue, Top, new Vector2(700f, 150f), new Vector2(0f, 0f), 8f);
-        popup.trackNameText = ui.Text("Track Name", ribbon.RectTransform, "TRACK 1", 76, FontLibrary.Bold, Color.White, Centre, new Vector2(640f, 110f), Vector2.Zero);
+        popup.trackNameText = ui.Text("Popup Track Name", ribbon.RectTransform, "TRACK 1", 76, FontLibrary.Bold, Color.White, Centre, new Vector2(640f, 110f), Vector2.Zero);
         ui.Text("Best Time Caption", card.RectTransform, "Best time", 46, FontLibrary.Regular, new Color(MenuUi.Ink.R, MenuUi.Ink.G, MenuUi.Ink.B, 0.7f), Top, new Vector2(700f, 60f), new Vector2(0f, -190f), "popup.besttime.text");
-        popup.timeTakenText = ui.Text("Best Time", card.RectTransform, "00:00", 110, FontLibrary.Bold, MenuUi.Ink, Top, new Vector2(700f, 130f), new Vector2(0f, -290f));
+        popup.timeTakenText = ui.Text("Popup Best Time", card.RectTransform, "00:00", 110, FontLibrary.Bold, MenuUi.Ink, Top, new Vector2(700f, 130f), new Vector2(0f, -290f));
 
         var off = ProceduralSprites.Icon(IconKind.Trophy, 128, new Color(0.78f, 0.8f, 0.86f));
         var on = ProceduralSprites.Icon(IconKind.Trophy, 128, Color.FromBytes(0xFF, 0xC8, 0x2E));

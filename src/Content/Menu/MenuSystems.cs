@@ -7,21 +7,23 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The application-long systems a menu scene needs. A scene started from the boot scene finds them
-/// all; a scene started on its own (a scenario, a direct launch) brings up whatever is missing.
+/// all; a scene started on its own (a scenario, a direct launch) brings up whatever is missing, the
+/// bus, windows and texts as objects of its own scene.
 /// </summary>
 public static class MenuSystems
 {
     public static void Ensure()
     {
         if (EngineObject.FindFirstObjectByType<TotalTimeManager>() == null) PersistentSystemsTemplate.Create();
-        var missing = new GameObject("Menu Systems");
-        bool used = false;
-        if (EngineObject.FindFirstObjectByType<EventManager>() == null) { missing.AddComponent<EventManager>(); used = true; }
-        if (EngineObject.FindFirstObjectByType<LocalizationManager>() == null) { missing.AddComponent<LocalizationManager>(); used = true; }
-        if (EngineObject.FindFirstObjectByType<WindowManager>() == null) { missing.AddComponent<WindowManager>(); used = true; }
-        if (EngineObject.FindFirstObjectByType<LeaderboardManager>() == null) { CreateLeaderboardManager(); }
-        if (used) EngineObject.DontDestroyOnLoad(missing);
-        else EngineObject.Destroy(missing);
+        AddIfMissing<EventManager>("Event Manager");
+        AddIfMissing<LocalizationManager>("Localization Manager");
+        AddIfMissing<WindowManager>("Window Manager");
+        if (EngineObject.FindAnyObjectByType<LeaderboardManager>(includeInactive: true) == null) CreateLeaderboardManager();
+    }
+
+    private static void AddIfMissing<T>(string name) where T : Component
+    {
+        if (EngineObject.FindAnyObjectByType<T>(includeInactive: true) == null) new GameObject(name).AddComponent<T>();
     }
 
     /// <summary>The leaderboard manager with the rivals' flags; it keeps itself across scene loads.</summary>
