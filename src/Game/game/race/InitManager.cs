@@ -1,0 +1,48 @@
+using System.Collections;
+using Velkaro.Engine;
+using Velkaro.Game.Framework.Core.Saving;
+using Velkaro.Game.Racer;
+
+namespace Velkaro.Game.Race;
+
+/// <summary>
+/// The boot scene's router, kept across scene loads: one frame after it starts it closes the
+/// loading curtain and loads the first-run choice until a race has ever been finished, the map after.
+/// </summary>
+public sealed class InitManager : Behaviour
+{
+    /// <summary>1 once any race has been finished.</summary>
+    public SavableInt onboardingCompleted = new();
+
+    public static InitManager? Instance
+    {
+        get
+        {
+            var value = PublishedInstance<InitManager>.Value;
+            return value.IsAlive() ? value : null;
+        }
+    }
+
+    public int OnBoardingCompleted
+    {
+        get => onboardingCompleted.Value;
+        set => onboardingCompleted.Value = value;
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        PublishedInstance<InitManager>.Value = this;
+    }
+
+    protected override void OnDestroy() => PublishedInstance<InitManager>.ClearIf(this);
+
+    protected override void Start() => StartCoroutine(Route());
+
+    private IEnumerator Route()
+    {
+        yield return null;
+        bool raceFinished = OnBoardingCompleted != 0;
+        SceneManager.LoadScene(MenuRoute.Resolve(raceFinished ? MenuRoute.MainMenu : MenuRoute.Onboarding));
+    }
+}
