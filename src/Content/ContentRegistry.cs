@@ -14,10 +14,13 @@ public static class ContentRegistry
         engine.Resources.RegisterAssetTypes(typeof(ContentRegistry).Assembly);
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
+        GameIcons.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
+        MainMenuScene.Register(engine);
+        OnboardingScene.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()
