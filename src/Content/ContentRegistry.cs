@@ -19,6 +19,8 @@ public static class ContentRegistry
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
+        MainMenuScene.Register(engine);
+        OnboardingScene.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()
