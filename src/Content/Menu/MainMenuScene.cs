@@ -50,6 +50,8 @@ public static class MainMenuScene
         var leaderboardTutorial = tutorials.AddComponent<LeaderboardOnboarding>();
 
         var canvas = UiObjects.CreateCanvas("Menu Canvas");
+        // built asleep and woken once wired, as a scene loaded from a file would be
+        canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
         ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), MenuUi.Navy), Color.White);
 
@@ -70,6 +72,7 @@ public static class MainMenuScene
         leaderboardTutorial.leaderboardTab = tabs[2];
         leaderboardTutorial.mainMapButton = tabs[1];
         map.gameplayScene = GameplayScene;
+        canvas.GameObject.SetActive(true);
     }
 
     private static CanvasGroup BuildMap(MenuUi ui, RectTransform root, List<CupData> cups, out MapController map, out List<MapButton> firstCupButtons)
