@@ -79,6 +79,33 @@ public sealed class AStarPathfindingTests : IDisposable
         Assert.Null(finder.FindPath(lonely, new Vector3(5f, 0f, 5f)));
     }
 
+    [Fact]
+    public void The_test_component_keeps_the_path_and_reports_its_length()
+    {
+        var log = new CaptureLogSink();
+        engine.Log.AddSink(log);
+        var start = Node(0f, 0f);
+        var end = Node(1f, 0f);
+        start.Link(end);
+        var test = new GameObject("Test").AddComponent<TwoNodeTest>();
+        test.Between(start, end);
+        test.FindPath();
+        Assert.Equal(2, test.Path!.Count);
+        Assert.Contains((LogLevel.Error, "Resulting path is 2 elements long"), log.Entries);
+        test.Between(end, start);
+        test.FindPath();
+        Assert.Contains((LogLevel.Error, "Resulting path is 0 elements long"), log.Entries);
+    }
+
+    private sealed class TwoNodeTest : TestPathfindingBase
+    {
+        public void Between(IPathfindingNode a, IPathfindingNode b)
+        {
+            _startNode = a;
+            _endNode = b;
+        }
+    }
+
     private static TestNode Node(float x, float z, float y = 0f)
     {
         var go = new GameObject($"Node {x},{z}");

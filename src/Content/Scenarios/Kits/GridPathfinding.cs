@@ -50,14 +50,17 @@ public sealed class GridPathfinding : TestPathfindingBase
         Link();
     }
 
-    /// <summary>Searches from <see cref="Start"/> to <see cref="Goal"/> and colours the result.</summary>
+    /// <summary>
+    /// Searches from <see cref="StartCell"/> to <see cref="Goal"/> and colours the result; quietly,
+    /// where the test component's own search reports the length as an error line.
+    /// </summary>
     public Queue<IPathfindingNode>? Search()
     {
         _startNode = StartCell;
         _endNode = Goal;
-        FindPath();
+        _path = (_aStarPathfinding ??= new AStarPathfinding()).FindPath(_startNode, _endNode);
         Paint();
-        return Path;
+        return _path;
     }
 
     private void Link()
