@@ -16,6 +16,7 @@ public static class ContentRegistry
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         GameIcons.Register(engine);
         PersistentSystemsTemplate.Register(engine);
+        PopupTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
