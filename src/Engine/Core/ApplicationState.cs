@@ -34,7 +34,8 @@ public sealed class ApplicationState
         {
             if (persistentDataPath == null)
             {
-                persistentDataPath = DataFolder.Resolve(engine.Options.DataFolder);
+                persistentDataPath = DataFolder.Resolve(engine.Options.DataFolder, out string? warning);
+                if (warning != null) engine.Log.Warning(warning);
                 try { Directory.CreateDirectory(persistentDataPath); }
                 catch (IOException e) { engine.Log.Warning($"Application: cannot create the data folder {persistentDataPath}: {e.Message}"); }
                 catch (UnauthorizedAccessException e) { engine.Log.Warning($"Application: cannot create the data folder {persistentDataPath}: {e.Message}"); }
