@@ -74,9 +74,15 @@ public sealed class ApplicationState
             return true;
         }
         if (engine.Options.Headless) return true;
+        var name = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener = HelperProgram.Find(name);
+        if (opener == null)
+        {
+            engine.Log.Warning($"Application: could not open {uri.AbsoluteUri}: no {name} on the search path.");
+            return false;
+        }
         try
         {
-            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             Process.Start(start)?.Dispose();
