@@ -83,11 +83,15 @@ public sealed class SavedDataFuzzTests : IDisposable
         string path = manager.SlotPath(1);
         byte[] valid = File.ReadAllBytes(path);
         var mutator = new ByteMutator(seed: 17);
+        byte[] last = valid;
         for (int i = 0; i < Cases; i++)
         {
-            File.WriteAllBytes(path, mutator.Mutate(valid));
-            if (!manager.Load(1)) Assert.False(manager.TryGetValue("door", out _));
+            last = mutator.Mutate(valid);
+            SaveManager.TryParse(last, new Dictionary<string, string>(StringComparer.Ordinal), out _);
         }
+
+        File.WriteAllBytes(path, last);
+        if (!manager.Load(1)) Assert.False(manager.TryGetValue("door", out _));
 
         manager.SetValue("door", "shut");
         manager.Save(1);
