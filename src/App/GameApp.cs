@@ -32,7 +32,8 @@ public static class GameApp
         var fileLevel = options.LogLevel ?? LogLevel.Info;
         var engineOptions = new EngineOptions
         {
-            DataFolder = options.DataDir,
+            // a scenario starts from a save of its own, so watching one never touches the player's progress
+            DataFolder = options.DataDir ?? (options.Scenario != null ? Path.Combine(Path.GetTempPath(), "velkaro-scenario-" + Guid.NewGuid().ToString("N")) : null),
             Seed = options.Seed,
             LogLevel = consoleLevel < fileLevel ? consoleLevel : fileLevel,
             Headless = options.Headless,
@@ -75,28 +76,20 @@ public static class GameApp
             ScreenshotFrame = options.ScreenshotFrame,
         };
 
-        ScenarioRunner? runner = null;
+        Action<ScenarioStep, bool, string> print = (step, passed, detail) =>
+            Console.WriteLine($"{(passed ? "PASS" : "FAIL")} {step.Description}{(detail.Length > 0 ? " (" + detail + ")" : "")}");
+        if (scenario != null && options.Headless)
+        {
+            var outcome = ScenarioSession.RunHeadless(engine, scenario, run, print);
+            Console.WriteLine(outcome.Run.Summary);
+            if (!outcome.Finished) Console.WriteLine("FAIL scenario did not finish");
+            return outcome.Passed ? 0 : 1;
+        }
         if (scenario != null)
         {
-            engine.Start();
-            runner = engine.GetModule<ScenarioRunner>();
-            runner.StepFinished = (step, passed, detail) =>
-                Console.WriteLine($"{(passed ? "PASS" : "FAIL")} {step.Description}{(detail.Length > 0 ? " (" + detail + ")" : "")}");
-            var script = new ScenarioScript(engine);
-            scenario.Build(script);
-            runner.Begin(script);
-            // headless, a scenario ends the run; in the window it stays up for the person watching
-            if (options.Headless) run.StopWhen = () => runner.IsFinished;
-        }
-        else engine.Start(first);
-
-        if (options.Headless && run.Frames == null && run.Seconds == null && run.StopWhen == null)
-            run.Frames = 300;
-
-        var result = options.Headless ? HeadlessHost.Run(engine, run) : RaylibHost.Run(engine, run);
-        Console.WriteLine(result.Summary);
-        if (runner != null)
-        {
+            // in the window the scenario stays up for the person watching after its steps end
+            var runner = ScenarioSession.Begin(engine, scenario, print);
+            Console.WriteLine(RaylibHost.Run(engine, run).Summary);
             if (!runner.IsFinished)
             {
                 Console.WriteLine("FAIL scenario did not finish");
@@ -104,6 +97,12 @@ public static class GameApp
             }
             return runner.Passed ? 0 : 1;
         }
+
+        engine.Start(first);
+        if (options.Headless && run.Frames == null && run.Seconds == null)
+            run.Frames = 300;
+        var result = options.Headless ? HeadlessHost.Run(engine, run) : RaylibHost.Run(engine, run);
+        Console.WriteLine(result.Summary);
         return 0;
     }
 

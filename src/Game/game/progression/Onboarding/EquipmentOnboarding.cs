@@ -37,7 +37,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         yield return new WaitForSeconds(0.5f);
 
         ShowPiece(highlightCircle);
-        SetInstructions(TapEquipmentText);
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.tab", TapEquipmentText));
         ShowPiece(tutorialHand);
         if (equipmentTab != null)
         {
@@ -49,7 +49,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         // an upgrade that cannot be paid would hold the player here for good: that step is skipped
         if (sneakersUpgradeButton != null && (canUpgradeSneakers?.Invoke() ?? true))
         {
-            SetInstructions(UpgradeSneakersText);
+            SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
             yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);
             yield return WaitForButtonPress(sneakersUpgradeButton, sneakersUpgradeReleased);
         }
@@ -59,7 +59,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         yield return new WaitForSeconds(1.25f);
         yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
 
-        SetInstructions(BackToMapText);
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.map", BackToMapText));
         if (mainMapButton != null)
         {
             yield return MoveTutorialHandToButton(mainMapButton, 0.5f);
