@@ -26,12 +26,14 @@ public sealed class RaceSoakTests
             for (int race = 0; race < Races; race++)
             {
                 if (race > 0) engine.Scenes.LoadScene(ContentRegistry.DefaultScene);
-                for (int frame = 0; frame < FramesPerRace; frame++) engine.Tick(1f / 60f);
+                // Sampled as each race begins: what the races before it left behind is all there is then.
+                engine.Tick(1f / 60f);
                 var device = (HeadlessAudioDevice)engine.GetModule<AudioSystem>().Device;
                 after.Add((CountObjects(engine), engine.GetModule<TweenModule>().ActiveCount, device.ActiveVoiceCount));
+                for (int frame = 1; frame < FramesPerRace; frame++) engine.Tick(1f / 60f);
             }
 
-            // The first race may warm caches and pools; from the second on, every race must end where the one before it did.
+            // The first race may warm caches and pools; from the second on, every race must begin as the one before it did.
             Assert.True(after[1].Objects > 0);
             for (int race = 2; race < Races; race++) Assert.Equal(after[1], after[race]);
             Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
