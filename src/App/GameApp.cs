@@ -30,7 +30,8 @@ public static class GameApp
 
         var engineOptions = new EngineOptions
         {
-            DataFolder = options.DataDir,
+            // a scenario starts from a save of its own, so watching one never touches the player's progress
+            DataFolder = options.DataDir ?? (options.Scenario != null ? Path.Combine(Path.GetTempPath(), "velkaro-scenario-" + Guid.NewGuid().ToString("N")) : null),
             Seed = options.Seed,
             LogLevel = options.LogLevel,
             Headless = options.Headless,
