@@ -25,7 +25,7 @@ public static class EquipmentScene
 
     private static void Build()
     {
-        StageSetup.AddMainCamera(34f, Color.FromBytes(0x2A, 0x4F, 0xA8), new Vector3(0f, 0.6f, -9f), new Vector3(0f, -0.35f, 0f));
+        StageSetup.AddMainCamera(34f, Color.FromBytes(0x2A, 0x4F, 0xA8), new Vector3(0f, 0.7f, -10.5f), new Vector3(0f, -0.55f, 0f));
         StageSetup.AddSun(new Vector3(35f, -25f, 0f), 1f, Color.White, new Color(0.45f, 0.48f, 0.56f));
         if (EngineObject.FindFirstObjectByType<EquipmentManager>() == null) PersistentSystemsTemplate.Create();
         if (EngineObject.FindFirstObjectByType<EventManager>() == null) new GameObject("Event Manager").AddComponent<EventManager>();

@@ -87,9 +87,10 @@ public sealed class EquipmentScreen
         // it listens to its parts when enabled, so it is enabled once they are there
         button.Enabled = false;
         button.itemTypesSO = item;
-        button.itemIconImage = ui.Picture("Icon", rect, item.Sprite, Color.White, new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(0f, -85f));
-        button.nameText = ui.Text("Name", rect, item.itemName, 40, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 52f), new Vector2(0f, -180f));
-        button.levelText = ui.Text("Level", rect, "LEVEL 1", 30, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -222f));
+        ui.Picture("Icon Backdrop", rect, ui.Circle, new Color(0.16f, 0.22f, 0.42f), new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -90f));
+        button.itemIconImage = ui.Picture("Icon", rect, item.Sprite, Color.White, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -90f));
+        button.nameText = ui.Text("Name", rect, item.itemName, 40, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 52f), new Vector2(0f, -192f));
+        button.levelText = ui.Text("Level", rect, "LEVEL 1", 30, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -232f));
 
         var upgrade = ui.Button("Upgrade Button", rect, "", MenuUi.Green, new Vector2(0.5f, 0f), new Vector2(360f, 96f), new Vector2(0f, 70f));
         button.upgradeAvailableButtonButton = upgrade;
