@@ -9,7 +9,7 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// A race on a test track: the track, the racers in their lanes, the managers they need, the
-/// respawn, the finish zone, a follow camera and the start. The race flow proper comes later; this
+/// respawn, the finish zone, the race cameras and the start. The race flow proper comes later; this
 /// starts the racers running a moment after the scene wakes and ends on the spots.
 /// </summary>
 public sealed class TrackRace : Behaviour
@@ -33,9 +33,9 @@ public sealed class TrackRace : Behaviour
         new GameObject("EventManager").AddComponent<EventManager>();
         PersistentSystemsTemplate.Create();
 
-        StageSetup.AddSun(new Vector3(45f, -35f, 0f), 0.95f, StageSetup.WarmSunlight, new Color(0.42f, 0.45f, 0.52f));
-
-        var result = new TrackBuilder().Build(layout);
+        var theme = TrackTheme.Load(null);
+        StageSetup.AddSun(theme);
+        var result = new TrackBuilder(theme).Build(layout);
         var go = new GameObject(ObjectName);
         var race = go.AddComponent<TrackRace>();
         race.track = result;
@@ -53,11 +53,8 @@ public sealed class TrackRace : Behaviour
         finish.npcSpot = result.NpcSpot;
         race.finish = finish;
 
-        var camera = StageSetup.AddMainCamera(55f, StageSetup.Sky).GameObject;
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.target = (race.player ?? race.npc)?.Transform;
-        var shake = camera.AddComponent<ImpulseSource>();
-        if (race.player != null) race.player.cameraShakeImpulseSource = shake;
+        RaceCameras.Create(race.player ?? race.npc, theme);
+        RacePowerUps.Create();
     }
 
     private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)

@@ -68,9 +68,11 @@ public sealed partial class Animator : Behaviour
             if (runtime.Current == null && runtime.Layer?.DefaultState != null) runtime.Enter(runtime.Layer.DefaultState, 0f);
             if (runtime.Current == null) continue;
             if (!runtime.InTransition) CheckTransitions(runtime);
+            else CheckInterruptions(runtime);
             Advance(runtime, dt);
         }
         Pose();
+        ApplyProperties();
         RunIK();
     }
 

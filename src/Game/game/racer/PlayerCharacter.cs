@@ -121,19 +121,27 @@ public sealed class PlayerCharacter : Behaviour
 
     protected override void Start() => IsMale = ReadGender();
 
-    /// <summary>The ground probe: one ray straight down from just above the capsule's bottom.</summary>
+    /// <summary>
+    /// The ground probe: one ray straight down from just above the capsule's bottom, reaching
+    /// <see cref="groundCheckDistance"/> below the racer's feet. While the capsule is shortened above
+    /// the feet (the climb-over and the swim exit end with a short capsule that grows back down over a
+    /// few frames) a ray of the bare probe length would find no ground and the racer would fall for a
+    /// moment on every ledge.
+    /// </summary>
     public void UpdateGroundDetection()
     {
-        Vector3 origin;
-        if (controller != null)
+        if (controller == null)
         {
-            // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
-            var center = Transform.TransformPoint(controller.Center);
-            float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
-            origin = new Vector3(center.X, center.Y - half + 0.01f, center.Z);
+            isGrounded = Physics.Raycast(Transform.Position, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
+            return;
         }
-        else origin = Transform.Position;
-        isGrounded = Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
+        // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
+        var center = Transform.TransformPoint(controller.Center);
+        float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
+        float bottom = center.Y - half;
+        float aboveFeet = MathF.Max(bottom - Transform.Position.Y, 0f);
+        isGrounded = Physics.Raycast(new Vector3(center.X, bottom + 0.01f, center.Z), -Vector3.UnitY, groundCheckDistance + aboveFeet,
+            groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
     }
 
     /// <summary>One controller move by the racer's forward at the current run speed plus its velocity.</summary>
