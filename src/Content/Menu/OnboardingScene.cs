@@ -49,8 +49,11 @@ public static class OnboardingScene
 
         var ui = new MenuUi();
         var canvas = UiObjects.CreateCanvas("First Run Canvas");
+        canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
-        var manager = new GameObject("Onboarding Manager").AddComponent<OnboardingManager>();
+        var managerObject = new GameObject("Onboarding Manager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<OnboardingManager>();
         manager.firstTrack = VelkaroGameManager.Instance?.FirstTrack;
         manager.genderCamera = genderCamera;
         manager.teamCamera = teamCamera;
@@ -75,6 +78,8 @@ public static class OnboardingScene
         manager.blueTeamButton = ui.Button("Blue Team Button", team.GetComponent<RectTransform>()!, "Blue Team", MenuUi.Blue, Bottom, new Vector2(440f, 170f), new Vector2(-240f, 520f), ProgressionTexts.TeamBlue, 58f);
         manager.redTeamButton = ui.Button("Red Team Button", team.GetComponent<RectTransform>()!, "Red Team", MenuUi.Red, Bottom, new Vector2(440f, 170f), new Vector2(240f, 520f), ProgressionTexts.TeamRed, 58f);
         manager.chooseYourTeamContinueButton = Continue(ui, team.GetComponent<RectTransform>()!);
+        canvas.GameObject.SetActive(true);
+        managerObject.SetActive(true);
     }
 
     private static GameObject Camera(string name, Vector3 position, Vector3 lookAt, int priority)

@@ -54,6 +54,7 @@ public sealed class TrackRace : Behaviour
         race.finish = finish;
 
         RaceCameras.Create(race.player ?? race.npc, theme);
+        RacePowerUps.Create();
     }
 
     private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)

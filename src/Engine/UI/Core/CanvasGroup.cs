@@ -70,8 +70,5 @@ public sealed class CanvasGroup : Behaviour, IAlphaTweenable
     }
 
     // the draw list holds each graphic's faded alpha and whether it can be hit
-    private void Changed()
-    {
-        if (IsAttached) (Transform.Observer as RectTransform)?.MarkChanged();
-    }
+    private void Changed() => UiChanges.List(this);
 }

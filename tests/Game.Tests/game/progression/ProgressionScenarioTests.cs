@@ -7,6 +7,7 @@ public sealed class ProgressionScenarioTests
 {
     [Theory]
     [InlineData("menu-map")]
+    [InlineData("leaderboard")]
     public void The_progression_scenarios_pass_headless(string name)
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-prog-" + Guid.NewGuid().ToString("N"));

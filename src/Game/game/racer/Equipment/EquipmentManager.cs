@@ -1,5 +1,7 @@
+using System.Globalization;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Framework.Services;
 using Velkaro.Game.Progression;
 
 namespace Velkaro.Game.Racer;
@@ -174,6 +176,7 @@ public sealed class EquipmentManager : Behaviour
         RefreshEquippedItem(item, CharacterType.PLAYER);
         ApplyFootRule(item);
         StatsContainer.PlayerInstance?.UpdateStats(item.itemType);
+        LevelAnalyticsManager.OnEquipItem(item.itemNameInModel, item.CurrentItemLevelIndex.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ApplyFootRule(ItemTypesSO item)

@@ -18,6 +18,8 @@ public sealed class SwimExitState : BaseState
     public Vector3 swimExitStartPosition;
 
     [NonSerialized] private bool endedByTiming;
+    [NonSerialized] private GameObject? leftHand;
+    [NonSerialized] private GameObject? rightHand;
 
     private bool Finished => endedByTiming || C.CharacterAnimations is { finishedClimbing: true };
 
@@ -42,8 +44,7 @@ public sealed class SwimExitState : BaseState
         if (swimExitCurves != null) lastCurvePos = swimExitCurves.PositionAt(0f);
         if (environmentDetector != null && environmentDetector.CalculateHandIKPositions(out var left, out var right))
         {
-            LedgeHands.Pin(this, front, left, right, "LeftHandIK_SwimExit_Temp", "RightHandIK_SwimExit_Temp", swimExitDuration + 1f,
-                "Cleaned up procedural IK targets for swim exit");
+            LedgeHands.Pin(ref leftHand, ref rightHand, front, left, right, "LeftHandIK_SwimExit_Temp", "RightHandIK_SwimExit_Temp");
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Procedural hand IK set up for swim exit: Left={0}, Right={1}", left, right));
         }
         else Log.Warning("Failed to calculate procedural hand IK positions for swim exit");
@@ -108,6 +109,11 @@ public sealed class SwimExitState : BaseState
     public override void Exit()
     {
         LedgeHands.Release(C);
+        if (leftHand.IsAlive() && leftHand!.ActiveSelf)
+        {
+            LedgeHands.PutAway(leftHand, rightHand);
+            Log.Info("Cleaned up procedural IK targets for swim exit");
+        }
         var front = C.CharacterAnimations;
         if (front != null)
         {
