@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using Velkaro.Content;
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
+using Velkaro.Game.Race;
 
 namespace Velkaro.Bench;
 
 /// <summary>
-/// The test-track race headless with autoplay, from the start to both racers on their spots,
-/// repeated 20 times on a fresh engine each. Every race is split in two: the warm-up (the frame
+/// A whole race headless from the gameplay scene with its windows open (HUD, scoreboard, result)
+/// and autoplayed runs and throws, from the scene load to the result window, repeated 20 times on
+/// a fresh engine each. Every race is split in two: the warm-up (the frame
 /// that builds the scene and the first two seconds, where racers start, caches fill and buffers
 /// grow to size) and the steady race after it, which runs to the finish. The goals (time per
 /// frame, bytes per frame, how much faster than real time) are measured on the steady frames;
@@ -28,7 +31,7 @@ public sealed class RaceBench : IBenchmark
             var result = RunOnce();
             if (result.Frames < 0)
             {
-                Console.Error.WriteLine("race: the racers did not reach their spots");
+                Console.Error.WriteLine("race: the race did not reach its result window");
                 return 1;
             }
             total.Add(result);
@@ -53,12 +56,15 @@ public sealed class RaceBench : IBenchmark
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 7, Headless = true, LogLevel = LogLevel.Warning });
             ContentRegistry.RegisterAll(engine);
             engine.Start();
-            TrackScenes.Load(engine, TestTrackScenario.SceneName, TrackLayouts.TestTrack, player: true, npc: true, autoplay: true);
+            engine.GetModule<RaceSettings>().AutoplayOverride = true;
+            var progress = VelkaroGameManager.Instance!;
+            progress.SelectedTrack = progress.FirstTrack;
+            engine.Scenes.LoadScene(MainScene.Name);
             var result = new RaceResult();
             long warmStart = GC.GetAllocatedBytesForCurrentThread();
             long steadyStart = 0;
             int frame = 0;
-            TrackRace? race = null;
+            GameController? race = null;
             while (frame < 60 * 200)
             {
                 if (frame == SettleFrames)
@@ -73,11 +79,11 @@ public sealed class RaceBench : IBenchmark
                 if (frame < SettleFrames) result.WarmTicks += spent;
                 else result.SteadyTicks += spent;
                 frame++;
-                race ??= TrackRace.Find();
-                if (frame > SettleFrames && race != null && race.finish!.BothOnSpots) break;
+                race ??= GameController.Instance;
+                if (frame > SettleFrames && race != null && race.IsRaceFinished) break;
             }
             result.SteadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-            result.Frames = race != null && race.finish!.BothOnSpots ? frame : -1;
+            result.Frames = race != null && race.IsRaceFinished ? frame : -1;
             return result;
         }
         finally

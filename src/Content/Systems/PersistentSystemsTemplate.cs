@@ -1,4 +1,9 @@
 using Velkaro.Engine;
+using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Framework.Core.Pooling;
+using Velkaro.Game.Framework.Core.Saving;
+using Velkaro.Game.Framework.Core.Scheduling;
+using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
 
@@ -6,12 +11,16 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The application-long game systems in one template: racer stats, the sound-effect player with the
-/// synthesized sound list, and the cup's total time. A scene that instantiates it first keeps it
+/// synthesized sound list, the cup's total time, the event bus, the save orchestrator, the
+/// scheduler, the pooler and the window manager with its persistent windows (the loading curtain). A scene that instantiates it first keeps it
 /// across scene loads; a later copy removes itself.
 /// </summary>
 public static class PersistentSystemsTemplate
 {
     public const string Path = "Systems/PersistentGameSystems";
+
+    /// <summary>The bus event that wipes the player-data file.</summary>
+    public const string ResetDataEvent = "ResetPlayerData";
 
     public static void Register(GameEngine engine) => engine.Resources.RegisterTemplate(Path, Build);
 
@@ -26,5 +35,10 @@ public static class PersistentSystemsTemplate
         if (sounds == null) Log.Error("PersistentGameSystems: the sound list SFXSoundList is missing; the game plays no sounds.");
         else audio.sfxEntries = sounds.CreateEntries();
         root.AddComponent<TotalTimeManager>();
+        root.AddComponent<EventManager>();
+        root.AddComponent<DataManager>().resetDataEventName = ResetDataEvent;
+        root.AddComponent<ActionLoader>();
+        root.AddComponent<ObjectPooler>();
+        root.AddComponent<WindowManagerImpl>();
     }
 }

@@ -14,6 +14,8 @@ public sealed class TrackBuilder
     public const float Width = 6f;
     public const float GroundThickness = 1f;
     public const float SpotLane = 1.2f;
+    /// <summary>How far into the finish zone the throwing spots stand; the goals stand beyond them.</summary>
+    public const float SpotDistance = 8f;
 
     private readonly Material ground = new("Track", MaterialKind.Lit, new Color(0.55f, 0.6f, 0.66f));
     private readonly Material stripe = new("Stripe", MaterialKind.Lit, new Color(0.92f, 0.92f, 0.95f));
@@ -141,13 +143,13 @@ public sealed class TrackBuilder
         line.Transform.Position = new Vector3(0, 0.01f, z + 0.5f);
         line.Transform.LocalScale = new Vector3(Width, 0.02f, 1f);
         r.FinishZone = new Bounds(new Vector3(0, 2f, z + s.Length * 0.5f), new Vector3(Width, 6f, s.Length));
-        r.PlayerSpot = Spot(parent, "Player Spot", new Vector3(-SpotLane, 0.1f, z + s.Length - 4f));
-        r.NpcSpot = Spot(parent, "NPC Spot", new Vector3(SpotLane, 0.1f, z + s.Length - 4f));
+        r.PlayerSpot = Spot(parent, "Player Spot", new Vector3(-SpotLane, 0.1f, z + SpotDistance));
+        r.NpcSpot = Spot(parent, "NPC Spot", new Vector3(SpotLane, 0.1f, z + SpotDistance));
     }
 
     private Transform Spot(GameObject parent, string name, Vector3 position)
     {
-        var go = new GameObject(name) { Tag = "MinigameAimSpot" };
+        var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.Position = position;
         var disc = Primitives.Create(PrimitiveType.Cylinder, name + " Disc", spot);

@@ -11,5 +11,5 @@ public sealed record TrackSegment(TrackSegmentKind Kind, float Length, float Hei
     public static TrackSegment Hazard() => new(TrackSegmentKind.Hazard, 4f, 8f, 0.3f);
     public static TrackSegment Checkpoint() => new(TrackSegmentKind.Checkpoint, 4f);
     public static TrackSegment Hole(float length = 9f) => new(TrackSegmentKind.Hole, length);
-    public static TrackSegment Finish(float length = 14f) => new(TrackSegmentKind.Finish, length);
+    public static TrackSegment Finish(float length = 22f) => new(TrackSegmentKind.Finish, length);
 }

@@ -30,8 +30,7 @@ public sealed class GameController : Behaviour
     [NonSerialized] private PlayerCharacter? player;
     [NonSerialized] private PlayerCharacter? npc;
     [NonSerialized] private TrackData? completedTrack;
-    [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> checkpointsDictionary = new();
-    [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> spawnPoints = new();
+    [NonSerialized] private RacerRespawner? respawner;
     [NonSerialized] private bool isRaceActive;
     [NonSerialized] private bool raceStarted;
     [NonSerialized] private bool raceFinishing;
@@ -70,6 +69,9 @@ public sealed class GameController : Behaviour
 
     /// <summary>The race is over: the clock stopped and the books were kept.</summary>
     public bool IsRaceFinished { get; private set; }
+
+    /// <summary>Checkpoints, starts and the respawns of this race.</summary>
+    public RacerRespawner Respawner => respawner ??= GetComponent<RacerRespawner>() ?? GameObject.AddComponent<RacerRespawner>();
 
     protected override void Awake() => PublishedInstance<GameController>.Value = this;
 
@@ -122,8 +124,8 @@ public sealed class GameController : Behaviour
             Abort("a racer could not be created");
             yield break;
         }
-        spawnPoints[player] = raceTrackController.SpawnPositions[0]!;
-        spawnPoints[npc] = raceTrackController.SpawnPositions[1]!;
+        Respawner.SetStart(player, raceTrackController.SpawnPositions[0]!);
+        Respawner.SetStart(npc, raceTrackController.SpawnPositions[1]!);
         StartCoroutine(SetWarmUpAnimations());
         MoveCharactersToSpawnPositions();
         StartCoroutine(InitMatchMaking());
@@ -244,35 +246,13 @@ public sealed class GameController : Behaviour
         racer.StateMachine.ChangeState(racer.StateMachine.RunState);
     }
 
-    public void OnPlayerTriggerCheckpoint(CheckPoint.Info info)
-    {
-        if (info.player != null && info.spawnpoint != null) checkpointsDictionary[info.player] = info.spawnpoint;
-    }
+    public void OnPlayerTriggerCheckpoint(CheckPoint.Info info) => Respawner.SetCheckpoint(info.player, info.spawnpoint);
 
+    /// <summary>A fall is answered once the race has started.</summary>
     public void OnPlayerFalls(PlayerCharacter racer)
     {
-        // a racer already waiting to come back is not sent back twice
-        if (!isRaceActive || racer.IsRespawning) return;
-        StartCoroutine(RespawnCoroutine(racer));
+        if (isRaceActive) Respawner.Respawn(racer, respawnTime, respectedRespawnAxis);
     }
-
-    public IEnumerator RespawnCoroutine(PlayerCharacter racer)
-    {
-        checkpointsDictionary.TryGetValue(racer, out var checkpoint);
-        // a fall before any checkpoint goes back to the racer's own start
-        var target = checkpoint.IsAlive() ? checkpoint : spawnPoints.GetValueOrDefault(racer);
-        racer.Disable();
-        yield return new WaitForSeconds(respawnTime);
-        if (!racer.IsAlive()) yield break;
-        if (target.IsAlive()) racer.Transform.Position = RespawnPosition(target!.Position, racer.Transform.Position, respectedRespawnAxis);
-        racer.Enable();
-    }
-
-    /// <summary>Each component of the respawn point whose axis is not 0, the racer's own where it is 0.</summary>
-    public static Vector3 RespawnPosition(Vector3 point, Vector3 current, Vector3 axis) => new(
-        axis.X != 0f ? point.X : current.X,
-        axis.Y != 0f ? point.Y : current.Y,
-        axis.Z != 0f ? point.Z : current.Z);
 
     public void OnFinishMinigame()
     {

@@ -53,7 +53,7 @@ public sealed class RaceGameplayWindow : WindowBase
         {
             if (levelNameText != null) levelNameText.Text = "LEVEL " + (cup.Tracks.IndexOf(track!) + 1);
             if (cupNameText != null) cupNameText.Text = cup.DisplayName + " CUP";
-            if (cupIconImage != null) cupIconImage.Sprite = cup.Icon;
+            if (cupIconImage != null && cup.Icon != null) cupIconImage.Sprite = cup.Icon;
         }
         if (gc == null) return;
         SlideIn(cupWidget, 0f);
