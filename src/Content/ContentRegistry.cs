@@ -11,8 +11,10 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         engine.Resources.RegisterAssetTypes(typeof(Velkaro.Game.GameAssembly).Assembly);
+        engine.Resources.RegisterAssetTypes(typeof(ContentRegistry).Assembly);
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
+        GameIcons.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);

@@ -6,7 +6,7 @@ namespace Velkaro.Content;
 /// <summary>
 /// Puts both humanoid builds on a model root and wires its appearance holder: the player's
 /// (<see cref="PlayerTeamAndGender"/>) or the opponent's (<see cref="NPCGenderHandler"/> with
-/// <see cref="NPCTeamHandler"/>). Each body gets an "Equipment" node for the worn items.
+/// <see cref="NPCTeamHandler"/>). Each body gets an "Equipment" node with the wearable items.
 /// </summary>
 public static class TeamModelBuilder
 {
@@ -54,7 +54,10 @@ public static class TeamModelBuilder
         var body = HumanoidRigBuilder.Create(build, build + " body");
         body.Transform.SetParent(parent.Transform, false);
         body.GetComponent<Animator>()!.Controller = controllerFor(build);
-        new GameObject(EquipmentRootName).Transform.SetParent(body.Transform, false);
-        return body.GetComponent<HumanoidRig>()!;
+        var equipment = new GameObject(EquipmentRootName);
+        equipment.Transform.SetParent(body.Transform, false);
+        var rig = body.GetComponent<HumanoidRig>()!;
+        ItemModelBuilder.AddItems(rig, equipment.Transform);
+        return rig;
     }
 }

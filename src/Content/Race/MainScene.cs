@@ -20,7 +20,9 @@ public static class MainScene
         RacerTemplates.SetUpLayers();
         FinishMinigame.SetUpLayers();
         var settings = engine.GetModule<RaceSettings>();
-        var camera = StageSetup.AddMainCamera(55f, StageSetup.Sky, new Vector3(0f, 4.2f, -7.5f), new Vector3(0f, 1f, 5f));
+        var camera = StageSetup.AddMainCamera(55f, TrackTheme.Load(null));
+        camera.Transform.Position = new Vector3(0f, 4.2f, -7.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 5f));
         camera.GameObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.8f);
 
         var follow = new GameObject("Follow Camera");

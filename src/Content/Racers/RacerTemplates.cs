@@ -54,6 +54,8 @@ public static class RacerTemplates
         body.CharacterType = type;
         body.controller = controller;
 
+        root.AddComponent<FallOutRespawn>().racer = body;
+
         var detector = root.AddComponent<EnvironmentDetector>();
         detector.obstacleLayerMask = ~(1 << RacerLayer);
         detector.character = body;

@@ -40,4 +40,21 @@ public static class StageSetup
         RenderSettings.AmbientLight = ambient;
         return light;
     }
+
+    /// <summary>A main camera under a theme's sky gradient.</summary>
+    public static Camera AddMainCamera(float fieldOfView, TrackTheme theme)
+    {
+        var cam = AddMainCamera(fieldOfView, theme.skyHorizon);
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        cam.FarClipPlane = theme.fogEnd + 20f; // the fog has hidden everything beyond
+        return cam;
+    }
+
+    /// <summary>The sun and the sky, fog and ambient light of a theme.</summary>
+    public static Light AddSun(TrackTheme theme)
+    {
+        theme.ApplyEnvironment();
+        var light = AddSun(new Vector3(theme.sunPitch, theme.sunYaw, 0f), theme.sunIntensity, theme.sunColor, theme.ambient);
+        return light;
+    }
 }

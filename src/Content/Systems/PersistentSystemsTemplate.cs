@@ -11,9 +11,10 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The application-long game systems in one template: racer stats, the sound-effect player with the
-/// synthesized sound list, the cup's total time, the event bus, the save orchestrator, the
-/// scheduler, the pooler and the window manager with its persistent windows (the loading curtain). A scene that instantiates it first keeps it
-/// across scene loads; a later copy removes itself.
+/// synthesized sound list, the cup's total time, the equipment, the event bus, the save
+/// orchestrator, the scheduler, the pooler and the window manager with its persistent windows (the
+/// loading curtain). A scene that instantiates it first keeps it across scene loads; a later copy
+/// removes itself.
 /// </summary>
 public static class PersistentSystemsTemplate
 {
@@ -35,6 +36,7 @@ public static class PersistentSystemsTemplate
         if (sounds == null) Log.Error("PersistentGameSystems: the sound list SFXSoundList is missing; the game plays no sounds.");
         else audio.sfxEntries = sounds.CreateEntries();
         root.AddComponent<TotalTimeManager>();
+        EquipmentItems.Configure(root.AddComponent<EquipmentManager>());
         root.AddComponent<EventManager>();
         root.AddComponent<DataManager>().resetDataEventName = ResetDataEvent;
         root.AddComponent<ActionLoader>();

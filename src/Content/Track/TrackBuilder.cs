@@ -17,16 +17,33 @@ public sealed class TrackBuilder
     /// <summary>How far into the finish zone the throwing spots stand; the goals stand beyond them.</summary>
     public const float SpotDistance = 8f;
 
-    private readonly Material ground = new("Track", MaterialKind.Lit, new Color(0.55f, 0.6f, 0.66f));
-    private readonly Material stripe = new("Stripe", MaterialKind.Lit, new Color(0.92f, 0.92f, 0.95f));
-    private readonly Material block = new("Block", MaterialKind.Lit, new Color(1f, 0.72f, 0.2f));
-    private readonly Material jumpBlock = new("JumpBlock", MaterialKind.Lit, new Color(0.95f, 0.45f, 0.2f));
-    private readonly Material wall = new("Wall", MaterialKind.Lit, new Color(0.55f, 0.4f, 0.85f));
-    private readonly Material water = new("Water", MaterialKind.Transparent, new Color(0.2f, 0.55f, 0.95f, 0.6f));
-    private readonly Material hazard = new("Hazard", MaterialKind.Transparent, new Color(1f, 0.15f, 0.15f, 0.45f));
-    private readonly Material checkpoint = new("Checkpoint", MaterialKind.Transparent, new Color(0.3f, 1f, 0.4f, 0.35f));
-    private readonly Material finish = new("Finish", MaterialKind.Lit, new Color(0.95f, 0.95f, 0.3f));
-    private readonly Material spot = new("Spot", MaterialKind.Lit, new Color(0.2f, 0.2f, 0.25f));
+    private readonly TrackTheme theme;
+    private readonly Material ground, stripe, curb, block, jumpBlock, wall, wallCap, water, pit, finish, spot;
+    private readonly Material post, laser, flag, banner;
+
+    public TrackBuilder(TrackTheme? theme = null)
+    {
+        this.theme = theme ?? new TrackTheme();
+        var t = this.theme;
+        ground = SceneryMaterials.Lit("Track", t.trackColor);
+        stripe = SceneryMaterials.Lit("Stripe", t.stripeColor);
+        curb = SceneryMaterials.Lit("Curb", t.curbColor);
+        block = SceneryMaterials.Lit("Block", t.vaultColor);
+        jumpBlock = SceneryMaterials.Lit("JumpBlock", t.jumpColor);
+        wall = SceneryMaterials.Lit("Wall", t.wallColor);
+        wallCap = SceneryMaterials.Lit("Wall Cap", Color.Lerp(t.wallColor, Color.White, 0.45f));
+        water = new Material("Water", MaterialKind.Transparent, t.waterColor) { MainTexture = WaterSurface.RippleTexture() };
+        pit = SceneryMaterials.Lit("Pit", t.pitColor);
+        finish = new Material("Finish", MaterialKind.Lit, Color.White) { MainTexture = Checker(8, 2) };
+        spot = SceneryMaterials.Lit("Spot", new Color(0.2f, 0.2f, 0.25f));
+        post = SceneryMaterials.Lit("Post", new Color(0.25f, 0.27f, 0.32f));
+        laser = SceneryMaterials.Glowing("Laser", new Color(1f, 0.15f, 0.2f));
+        flag = SceneryMaterials.Lit("Flag", new Color(0.25f, 0.85f, 0.4f));
+        banner = new Material("Banner", MaterialKind.Lit, Color.White) { MainTexture = Checker(12, 2) };
+    }
+
+    /// <summary>Whether the land and props beside the track are laid too (scenarios that only test the racers may skip them).</summary>
+    public bool WithScenery { get; init; } = true;
 
     /// <summary>What the built track offers the race: the finish zone's spots and its far end.</summary>
     public sealed class Result
@@ -52,6 +69,7 @@ public sealed class TrackBuilder
         result.Length = z;
         // a back wall so nothing runs off the end of the world
         Box(result.Root, "End Wall", new Vector3(0, 2f, z + 0.5f), new Vector3(Width, 4f, 1f), wall);
+        if (WithScenery) new TrackScenery(theme, segments.Count * 7919 + (int)z).Build(result.Root, 0f, z);
         return result;
     }
 
@@ -81,6 +99,7 @@ public sealed class TrackBuilder
                 var box = Box(parent, "Climb Wall " + s.Height + " m", new Vector3(0, s.Height * 0.5f, z + 2f + s.Depth * 0.5f),
                     new Vector3(Width, s.Height, s.Depth), wall);
                 box.AddComponent<ClimbTrigger>().climbCollider = box.GetComponent<Collider>();
+                Deco(parent, PrimitiveType.Cube, "Wall Cap", new Vector3(0, s.Height + 0.04f, z + 2f + s.Depth * 0.5f), new Vector3(Width + 0.1f, 0.08f, s.Depth + 0.1f), wallCap);
                 break;
             }
             case TrackSegmentKind.Water:
@@ -89,14 +108,16 @@ public sealed class TrackBuilder
             case TrackSegmentKind.Hazard:
             {
                 Ground(parent, z, s.Length);
-                var curtain = Volume(parent, "Hazard", new Vector3(0, s.Height * 0.5f, z + s.Length * 0.5f), new Vector3(Width, s.Height, s.Depth), hazard);
+                var curtain = Volume(parent, "Hazard", new Vector3(0, s.Height * 0.5f, z + s.Length * 0.5f), new Vector3(Width, s.Height, s.Depth), null);
                 curtain.AddComponent<HurtTrigger>().hurtCollider = curtain.GetComponent<Collider>();
+                LaserCurtain(parent, z + s.Length * 0.5f);
                 break;
             }
             case TrackSegmentKind.Checkpoint:
             {
                 Ground(parent, z, s.Length);
-                var volume = Volume(parent, "Checkpoint", new Vector3(0, 5f, z + 1f), new Vector3(Width, 10f, 0.4f), checkpoint);
+                var volume = Volume(parent, "Checkpoint", new Vector3(0, 5f, z + 1f), new Vector3(Width, 10f, 0.4f), null);
+                FlagArch(parent, z + 1f);
                 var spawn = new GameObject("Spawn Point");
                 spawn.Transform.SetParent(parent.Transform, false);
                 spawn.Transform.Position = new Vector3(0, 0.1f, z + 2f);
@@ -110,6 +131,7 @@ public sealed class TrackBuilder
                 var fall = Volume(parent, "Hole", new Vector3(0, -9f, z + s.Length * 0.5f), new Vector3(Width + 4f, 2f, s.Length + 4f), null);
                 var hole = fall.AddComponent<HoleTrigger>();
                 r.Holes.Add(hole);
+                PitWalls(parent, z, s.Length, 10f);
                 break;
             }
             case TrackSegmentKind.Finish:
@@ -129,19 +151,18 @@ public sealed class TrackBuilder
         Box(parent, "Pit Floor", new Vector3(0, -depth - 0.5f, pitStart + pitLength * 0.5f), new Vector3(Width, 1f, pitLength), ground);
         var volume = Volume(parent, "Water", new Vector3(0, -depth * 0.5f, pitStart + pitLength * 0.5f), new Vector3(Width, depth, pitLength), null);
         volume.AddComponent<SwimTrigger>().swimCollider = volume.GetComponent<Collider>();
-        var surface = Primitives.Create(PrimitiveType.Cube, "Water Surface", water);
-        surface.Transform.SetParent(parent.Transform, false);
-        surface.Transform.Position = new Vector3(0, -0.25f, pitStart + pitLength * 0.5f);
-        surface.Transform.LocalScale = new Vector3(Width, 0.1f, pitLength);
+        PitWalls(parent, pitStart, pitLength, depth + 1f);
+        var surface = Deco(parent, PrimitiveType.Cube, "Water Surface", new Vector3(0, -0.25f, pitStart + pitLength * 0.5f), new Vector3(Width, 0.1f, pitLength), water);
+        surface.GetComponent<MeshRenderer>()!.CastShadows = false;
+        water.MainTextureScale = new Vector2(Width / 3f, pitLength / 3f);
+        surface.AddComponent<WaterSurface>().material = water;
     }
 
     private void LayFinish(Result r, GameObject parent, TrackSegment s, float z)
     {
         Ground(parent, z, s.Length);
-        var line = Primitives.Create(PrimitiveType.Cube, "Finish Line", finish);
-        line.Transform.SetParent(parent.Transform, false);
-        line.Transform.Position = new Vector3(0, 0.01f, z + 0.5f);
-        line.Transform.LocalScale = new Vector3(Width, 0.02f, 1f);
+        Deco(parent, PrimitiveType.Cube, "Finish Line", new Vector3(0, 0.01f, z + 0.5f), new Vector3(Width, 0.02f, 1f), finish);
+        Arch(parent, "Finish Gate", z + 0.5f, 4.2f, banner, 0.9f);
         r.FinishZone = new Bounds(new Vector3(0, 2f, z + s.Length * 0.5f), new Vector3(Width, 6f, s.Length));
         r.PlayerSpot = Spot(parent, "Player Spot", new Vector3(-SpotLane, 0.1f, z + SpotDistance));
         r.NpcSpot = Spot(parent, "NPC Spot", new Vector3(SpotLane, 0.1f, z + SpotDistance));
@@ -165,6 +186,70 @@ public sealed class TrackBuilder
         line.Transform.SetParent(parent.Transform, false);
         line.Transform.Position = new Vector3(0, 0.005f, z + length * 0.5f);
         line.Transform.LocalScale = new Vector3(0.08f, 0.01f, length);
+        foreach (float side in new[] { -1f, 1f })
+            Deco(parent, PrimitiveType.Cube, "Curb", new Vector3(side * (Width * 0.5f + 0.12f), 0.06f, z + length * 0.5f), new Vector3(0.24f, 0.12f, length), curb);
+    }
+
+    /// <summary>Glowing beams across the track between two posts: what the hurt volume stands for.</summary>
+    private void LaserCurtain(GameObject parent, float z)
+    {
+        const float top = 2.6f, step = 0.45f;
+        foreach (float side in new[] { -1f, 1f })
+            Deco(parent, PrimitiveType.Cube, "Laser Post", new Vector3(side * (Width * 0.5f + 0.25f), top * 0.5f + 0.2f, z), new Vector3(0.35f, top + 0.4f, 0.35f), post);
+        for (float y = 0.45f; y <= top; y += step)
+        {
+            var beam = Deco(parent, PrimitiveType.Cube, "Laser Beam", new Vector3(0, y, z), new Vector3(Width, 0.05f, 0.05f), laser);
+            beam.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
+        parent.AddComponent<LaserFlicker>().material = laser;
+    }
+
+    /// <summary>The arch a checkpoint volume stands for, with a flag on each post.</summary>
+    private void FlagArch(GameObject parent, float z)
+    {
+        Arch(parent, "Checkpoint Arch", z, 3.6f, flag, 0.5f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pennant = Deco(parent, PrimitiveType.Cube, "Pennant", new Vector3(side * (Width * 0.5f + 0.55f), 4.1f, z), new Vector3(0.6f, 0.4f, 0.04f), flag);
+            pennant.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
+    }
+
+    private void Arch(GameObject parent, string name, float z, float height, Material top, float barHeight)
+    {
+        var arch = new GameObject(name);
+        arch.Transform.SetParent(parent.Transform, false);
+        foreach (float side in new[] { -1f, 1f })
+            Deco(arch, PrimitiveType.Cylinder, "Post", new Vector3(side * (Width * 0.5f + 0.25f), height * 0.5f, z), new Vector3(0.3f, height * 0.5f, 0.3f), post);
+        Deco(arch, PrimitiveType.Cube, "Banner", new Vector3(0, height - barHeight * 0.5f, z), new Vector3(Width + 0.8f, barHeight, 0.2f), top);
+    }
+
+    /// <summary>Walls down the sides of a pit, so a hole or a pool reads as cut into the ground.</summary>
+    private void PitWalls(GameObject parent, float z, float length, float depth)
+    {
+        foreach (float side in new[] { -1f, 1f })
+            Deco(parent, PrimitiveType.Cube, "Bank", new Vector3(side * (Width * 0.5f + 0.25f), -depth * 0.5f, z + length * 0.5f), new Vector3(0.5f, depth, length), pit);
+    }
+
+    /// <summary>A drawn part with no collider.</summary>
+    private static GameObject Deco(GameObject parent, PrimitiveType type, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var go = Primitives.Create(type, name, material);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = center;
+        go.Transform.LocalScale = size;
+        return go;
+    }
+
+    /// <summary>A black and white chequer, <paramref name="columns"/> by <paramref name="rows"/> squares.</summary>
+    private static Texture2D Checker(int columns, int rows)
+    {
+        var texture = new Texture2D(columns, rows) { Name = "Chequer", FilterMode = FilterMode.Point };
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
+                texture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f));
+        texture.Apply();
+        return texture;
     }
 
     private static GameObject Box(GameObject parent, string name, Vector3 center, Vector3 size, Material material)

@@ -20,8 +20,9 @@ public static class TrackScene
     public static TrackBuilder.Result Build(IReadOnlyList<TrackSegment> layout)
     {
         RacerTemplates.SetUpLayers();
-        StageSetup.AddSun(new Vector3(45f, -35f, 0f), 0.95f, StageSetup.WarmSunlight, new Color(0.42f, 0.45f, 0.52f));
-        var track = new TrackBuilder().Build(layout);
+        var theme = TrackTheme.Load(null);
+        StageSetup.AddSun(theme);
+        var track = new TrackBuilder(theme).Build(layout);
         var controller = new GameObject("Race Track Controller").AddComponent<RaceTrackController>();
         controller.SpawnPositions = new Transform?[]
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -11,11 +12,17 @@ namespace Velkaro.Engine;
 /// <summary>
 /// Fills a data asset from its JSON file: public and [SerializeField] fields by name; missing
 /// fields keep their defaults; a field that names an asset or template holds its path or name.
+/// A nested record may name a class derived from its field's type with "$type"; a name the
+/// game and content do not define that way is refused and logged, and the record left out.
 /// </summary>
 internal static class DataAssetReader
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    public const string TypeProperty = "$type";
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    // What Convert gives for a record whose "$type" was refused: the field keeps its value, a list leaves it out.
+    private static readonly object Refused = new();
 
     /// <summary>Fills the fields the JSON object names; a value that does not fit its field is logged and the field keeps its default.</summary>
     public static void Populate(object target, JsonElement json, ResourceRegistry registry, string source)
@@ -26,7 +33,8 @@ internal static class DataAssetReader
             if (!TryGet(json, field.Name, out var value)) continue;
             try
             {
-                field.SetValue(target, Convert(value, field.FieldType, registry, field.GetValue(target), source));
+                var converted = Convert(value, field.FieldType, registry, field.GetValue(target), source);
+                if (converted != Refused) field.SetValue(target, converted);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException)
             {
@@ -113,26 +121,52 @@ internal static class DataAssetReader
         if (type.IsArray)
         {
             var element = type.GetElementType()!;
-            var items = value.EnumerateArray().Select(e => Convert(e, element, registry, null, source)).ToArray();
-            var array = Array.CreateInstance(element, items.Length);
-            for (int i = 0; i < items.Length; i++) array.SetValue(items[i], i);
+            var items = new List<object?>();
+            foreach (var e in value.EnumerateArray())
+            {
+                var item = Convert(e, element, registry, null, source);
+                if (item != Refused) items.Add(item);
+            }
+            var array = Array.CreateInstance(element, items.Count);
+            for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
             return array;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var element = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var e in value.EnumerateArray()) list.Add(Convert(e, element, registry, null, source));
+            foreach (var e in value.EnumerateArray())
+            {
+                var item = Convert(e, element, registry, null, source);
+                if (item != Refused) list.Add(item);
+            }
             return list;
         }
         if (value.ValueKind == JsonValueKind.Object)
         {
+            if (value.TryGetProperty(TypeProperty, out var named))
+            {
+                if (!TryNamedType(named, type, registry, source, out var derived)) return Refused;
+                if (existing?.GetType() != derived) existing = null;
+                type = derived;
+            }
+            if (existing == null && (type.IsAbstract || type.IsInterface)) throw new FormatException($"a {type.Name} record needs a \"{TypeProperty}\" naming its class");
             var record = existing ?? (type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type));
             Populate(record, value, registry, source);
             AfterRead(record, source);
             return record;
         }
         throw new FormatException($"cannot read a {type.Name} from {value.ValueKind}");
+    }
+
+    private static bool TryNamedType(JsonElement named, Type declared, ResourceRegistry registry, string source, [NotNullWhen(true)] out Type? type)
+    {
+        type = null;
+        string name = named.ValueKind == JsonValueKind.String ? named.GetString()! : named.GetRawText();
+        string reason = "it is not a class name";
+        if (named.ValueKind == JsonValueKind.String && registry.RecordTypes.TryResolve(name, declared, out type, out reason)) return true;
+        Log.Error($"Resources: '{source}' refused a {declared.Name} record of type '{name}': {reason}.");
+        return false;
     }
 
     private static float[] Floats(JsonElement value, int count, float fill = 0f)

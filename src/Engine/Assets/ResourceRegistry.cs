@@ -15,6 +15,7 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Action<GameObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> assetTypes = new(StringComparer.Ordinal);
+    private readonly RecordTypeCatalog recordTypes = new();
     private readonly List<ResourceRequest> pendingRequests = new();
     private readonly ResourceFileIndex files;
 
@@ -29,14 +30,20 @@ public sealed class ResourceRegistry
 
     private string ResourcesFolder => Path.Combine(ContentFolder, "Resources");
 
-    /// <summary>Makes data-asset classes of an assembly known by short name, for the "$type" of JSON files.</summary>
+    /// <summary>
+    /// Makes the data-asset classes of an assembly known by short name, for the "$type" of JSON
+    /// files, and lets nested records of the asset files name the assembly's other classes.
+    /// </summary>
     public void RegisterAssetTypes(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
         {
             if (typeof(DataAsset).IsAssignableFrom(type) && !type.IsAbstract) assetTypes[type.Name] = type;
         }
+        recordTypes.Add(assembly);
     }
+
+    internal RecordTypeCatalog RecordTypes => recordTypes;
 
     public void RegisterAsset(string path, Func<EngineObject> factory) => assetFactories[path] = factory;
 

@@ -96,8 +96,10 @@ internal sealed class LifecycleSystem
     {
         b.Awoken = true;
         if (!b.TypeInfo.Has(Callbacks.Awake)) return;
+        var outer = EnterOwner(b);
         try { b.Awake(); }
         catch (Exception e) { LogCallback(e, b, "Awake"); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
     }
 
     private void Enable(Behaviour b)
@@ -118,8 +120,10 @@ internal sealed class LifecycleSystem
         }
         if (info.Has(Callbacks.OnEnable))
         {
+            var outer = EnterOwner(b);
             try { b.OnEnable(); }
             catch (Exception e) { LogCallback(e, b, "OnEnable"); }
+            finally { SynchronizationContext.SetSynchronizationContext(outer); }
         }
     }
 
@@ -132,8 +136,10 @@ internal sealed class LifecycleSystem
         if (info.Has(Callbacks.LateUpdate)) lateList.Remove(b);
         if (info.Has(Callbacks.OnDisable))
         {
+            var outer = EnterOwner(b);
             try { b.OnDisable(); }
             catch (Exception e) { LogCallback(e, b, "OnDisable"); }
+            finally { SynchronizationContext.SetSynchronizationContext(outer); }
         }
     }
 
@@ -151,8 +157,10 @@ internal sealed class LifecycleSystem
                 if (!b.Live) { pendingStarts.Add(b); continue; }
                 b.Started = true;
                 b.StartQueued = false;
+                var outer = EnterOwner(b);
                 try { b.Start(); }
                 catch (Exception e) { LogCallback(e, b, "Start"); }
+                finally { SynchronizationContext.SetSynchronizationContext(outer); }
             }
             startsSwap.Clear();
             // Starts that are waiting for their behaviour to be enabled stay for a later frame.
@@ -187,6 +195,7 @@ internal sealed class LifecycleSystem
 
     private void Walk(BehaviourList list, Callbacks which)
     {
+        var outer = SynchronizationContext.Current;
         list.BeginWalk();
         try
         {
@@ -194,6 +203,7 @@ internal sealed class LifecycleSystem
             {
                 var b = list[i];
                 if (b == null || !b.Live || !b.Started || b.IsDestroyed) continue;
+                SynchronizationContext.SetSynchronizationContext(engine.MainThreadContext.For(b));
                 try
                 {
                     switch (which)
@@ -209,7 +219,16 @@ internal sealed class LifecycleSystem
         finally
         {
             list.EndWalk();
+            SynchronizationContext.SetSynchronizationContext(outer);
         }
+    }
+
+    // A callback runs under its behaviour's own context, so what it awaits is dropped with the behaviour.
+    private SynchronizationContext? EnterOwner(Behaviour b)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(engine.MainThreadContext.For(b));
+        return outer;
     }
 
     public void BroadcastPause(bool paused) => Broadcast(Callbacks.OnApplicationPause, paused);

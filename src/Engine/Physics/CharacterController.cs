@@ -25,6 +25,8 @@ public sealed class CharacterController : Collider
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private int settledVersion = int.MinValue;
     [NonSerialized] private ColliderProxy? settledProxy;
+    [NonSerialized] private CapsuleGeometry settledShape;
+    [NonSerialized] private Vector3 settledCenter;
 
     public float Radius
     {
@@ -103,21 +105,26 @@ public sealed class CharacterController : Collider
         var p = Proxy;
         if (p == null || !IsActiveAndEnabled) return CollisionFlags.None;
         var world = p.World;
-        // Only a placement by code or a new shape can put the capsule inside something; its own moves keep the skin clear.
-        bool placed = p.ShapeDirty || Transform.WorldVersion != settledVersion || settledProxy != p;
+        var g = Geometry(p.Scale);
+        // Only a placement by code or a new shape can put the capsule inside something; its own moves
+        // keep the skin clear. The shape is compared with the one last settled rather than read from
+        // the proxy's dirty flag, which any query in between clears when it syncs the world.
+        bool placed = g != settledShape || Center != settledCenter || Transform.WorldVersion != settledVersion || settledProxy != p;
         world.EnsureSynced();
 
         var t = Transform;
         var start = t.Position;
         var offset = PhysicsWorld.ControllerCenter(p) - start;
-        var g = Geometry(p.Scale);
         var center = start + offset;
-        if (placed) center += world.Queries.Depenetration(p, center, g.Radius, g.HalfLength);
+        if (placed) center = world.Queries.PushOut(p, center, g.Radius, g.HalfLength, skinWidth);
 
         float walkable = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
         float lift = IsGrounded ? stepOffset : 0f;
-        var moved = Pass(p, g, center, motion, lift, walkable, out var flags, out bool steepLanding);
-        if (steepLanding && lift > 0f) moved = Pass(p, g, center, motion, 0f, walkable, out flags, out _);
+        var moved = Pass(p, g, center, motion, lift, walkable, out var flags, out bool steepLanding, out bool inside);
+        if (steepLanding && lift > 0f) moved = Pass(p, g, center, motion, 0f, walkable, out flags, out _, out inside);
+        // something moved into the capsule since its last move (a platform, a door): out of it now,
+        // before the next move's casts, which cannot see what they start inside
+        if (inside) moved = world.Queries.PushOut(p, moved, g.Radius, g.HalfLength, skinWidth);
 
         t.Position = moved - offset;
         p.Body.Position = moved.ToJ();
@@ -125,6 +132,8 @@ public sealed class CharacterController : Collider
         p.MarkChanged();
         settledVersion = t.WorldVersion;
         settledProxy = p;
+        settledShape = g;
+        settledCenter = Center;
         float dt = Time.DeltaTime;
         velocity = dt > 0f ? (t.Position - start) / dt : Vector3.Zero;
         collisionFlags = flags;
@@ -132,11 +141,12 @@ public sealed class CharacterController : Collider
     }
 
     private Vector3 Pass(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 motion, float lift, float walkable,
-        out CollisionFlags flags, out bool steepLanding)
+        out CollisionFlags flags, out bool steepLanding, out bool inside)
     {
         var queries = p.World.Queries;
         flags = CollisionFlags.None;
         steepLanding = false;
+        inside = false;
 
         float upMotion = MathF.Max(motion.Y, 0f);
         float up = upMotion + lift;
@@ -144,39 +154,25 @@ public sealed class CharacterController : Collider
         if (up > MinMove)
         {
             lifted = up;
-            if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, Vector3.UnitY, up + skinWidth, out var ceiling))
+            if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, Vector3.UnitY, up + skinWidth, out var ceiling, out bool overlapped))
             {
                 lifted = Math.Clamp(ceiling.Distance - skinWidth, 0f, up);
                 if (lifted < upMotion) flags |= CollisionFlags.Above;
             }
+            inside |= overlapped;
             center.Y += lifted;
         }
 
-        center = Across(p, g, center, new Vector3(motion.X, 0f, motion.Z), walkable, ref flags);
+        center = Across(p, g, center, new Vector3(motion.X, 0f, motion.Z), walkable, ref flags, ref inside);
 
         float down = MathF.Max(-motion.Y, 0f) + MathF.Max(lifted - upMotion, 0f);
-        if (down > MinMove)
-        {
-            if (queries.SweepCapsule(p, center, g.Radius, g.HalfLength, -Vector3.UnitY, down + skinWidth, out var ground))
-            {
-                center.Y -= Math.Clamp(ground.Distance - skinWidth, 0f, down);
-                if (ground.Normal.Y >= walkable) flags |= CollisionFlags.Below;
-                else
-                {
-                    flags |= CollisionFlags.Sides;
-                    steepLanding = true;
-                }
-            }
-            else
-            {
-                center.Y -= down;
-            }
-        }
+        if (down > MinMove) center = Down(p, g, center, down, walkable, ref flags, ref inside, out steepLanding);
         return center;
     }
 
     /// <summary>The horizontal pass: slides along walls and steep slopes, climbs along walkable ones.</summary>
-    private Vector3 Across(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 remaining, float walkable, ref CollisionFlags flags)
+    private Vector3 Across(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 remaining, float walkable,
+        ref CollisionFlags flags, ref bool inside)
     {
         var queries = p.World.Queries;
         for (int i = 0; i < MaxIterations; i++)
@@ -184,7 +180,9 @@ public sealed class CharacterController : Collider
             float distance = remaining.Length();
             if (distance < MinMove) break;
             var direction = remaining / distance;
-            if (!queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit))
+            bool hitSomething = queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit, out bool overlapped);
+            inside |= overlapped;
+            if (!hitSomething)
             {
                 center += remaining;
                 break;
@@ -202,6 +200,45 @@ public sealed class CharacterController : Collider
             var wall = new Vector3(normal.X, 0f, normal.Z);
             remaining = wall.LengthSquared() > 1e-8f ? Slide(remaining, Vector3.Normalize(wall)) : Slide(remaining, normal);
             if (remaining.Y > 0f) remaining.Y = 0f;
+        }
+        return center;
+    }
+
+    /// <summary>
+    /// The downward pass: lands on walkable ground; on a surface steeper than the slope limit the
+    /// rest of the fall slides down along it, so the capsule never rests on a slope it cannot stand on.
+    /// </summary>
+    private Vector3 Down(ColliderProxy p, CapsuleGeometry g, Vector3 center, float down, float walkable,
+        ref CollisionFlags flags, ref bool inside, out bool steepLanding)
+    {
+        var queries = p.World.Queries;
+        steepLanding = false;
+        var remaining = new Vector3(0f, -down, 0f);
+        for (int i = 0; i < MaxIterations; i++)
+        {
+            float distance = remaining.Length();
+            if (distance < MinMove) break;
+            var direction = remaining / distance;
+            bool hitSomething = queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit, out bool overlapped);
+            inside |= overlapped;
+            if (!hitSomething)
+            {
+                center += remaining;
+                break;
+            }
+            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
+            center += direction * travel;
+            remaining -= direction * travel;
+            if (hit.Normal.Y >= walkable)
+            {
+                flags |= CollisionFlags.Below;
+                break;
+            }
+            flags |= CollisionFlags.Sides;
+            if (i == 0) steepLanding = true;
+            remaining = Slide(remaining, hit.Normal);
+            // a slide that no longer goes down would carry the capsule sideways through the air
+            if (remaining.Y > -MinMove) break;
         }
         return center;
     }

@@ -132,19 +132,29 @@ internal sealed class PhysicsQueries
         return found;
     }
 
-    /// <summary>The first solid collider a capsule meets along a path; the normal points back toward the capsule.</summary>
+    /// <summary>
+    /// The first solid collider a capsule meets along a path; the normal points back toward the
+    /// capsule. Colliders the capsule already overlaps are not hits (there is no way to tell which way
+    /// out of them is free), but <paramref name="startsInside"/> reports them, so the mover can push
+    /// itself out instead of sinking through.
+    /// </summary>
     public bool SweepCapsule(ColliderProxy mover, Vector3 center, float radius, float halfLength, Vector3 direction, float distance,
-        out RaycastHit hit)
+        out RaycastHit hit, out bool startsInside)
     {
         Begin(~0, QueryTriggerInteraction.Ignore, null, mover);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        return Sweep(ref capsule, center, new Vector3(radius, radius + halfLength, radius), direction, distance, mover, out hit);
+        return Sweep(ref capsule, center, new Vector3(radius, radius + halfLength, radius), direction, distance, mover, out hit, out startsInside);
     }
 
     private bool Sweep<T>(ref T support, Vector3 start, Vector3 extent, Vector3 dir, float limit, ColliderProxy? mover, out RaycastHit hit)
         where T : struct, ISupportMappable
+        => Sweep(ref support, start, extent, dir, limit, mover, out hit, out _);
+
+    private bool Sweep<T>(ref T support, Vector3 start, Vector3 extent, Vector3 dir, float limit, ColliderProxy? mover, out RaycastHit hit,
+        out bool startsInside) where T : struct, ISupportMappable
     {
         hit = default;
+        startsInside = false;
         var end = start + dir * MathF.Min(limit, 1e6f);
         Gather(Vector3.Min(start, end) - extent, Vector3.Max(start, end) + extent);
         var orientation = JQuaternion.Identity;
@@ -158,7 +168,12 @@ internal sealed class PhysicsQueries
             var p = world.ProxyOf(shape)!;
             if (mover != null && !world.Layers.Collide(mover.Layer, p.Layer)) continue;
             if (!shape.Sweep(in support, in orientation, in position, in sweep, out _, out var pointB, out var normal, out float lambda)) continue;
-            if (!(lambda > 0f) || lambda > limit) continue;
+            if (!(lambda > 0f))
+            {
+                startsInside = true;
+                continue;
+            }
+            if (lambda > limit) continue;
             if (lambda > bestLambda || (lambda == bestLambda && p.Id > best!.Id)) continue;
             best = p;
             bestLambda = lambda;
@@ -190,8 +205,36 @@ internal sealed class PhysicsQueries
         world.Jitter.DynamicTree.Query(ref sink, in box);
     }
 
-    /// <summary>The push that takes a capsule out of the solid colliders it overlaps (zero when free).</summary>
-    public Vector3 Depenetration(ColliderProxy mover, Vector3 center, float radius, float halfLength)
+    /// <summary>
+    /// Takes a capsule out of the solid colliders it overlaps, one push at a time: out of the deepest
+    /// overlap by its depth plus <paramref name="skin"/>, then a fresh look, since one push can end
+    /// another overlap or start one. A push never takes the capsule down while it stands in or on
+    /// something (it would go through the floor), and a downward push stops at what is below.
+    /// Returns the new centre (the same one when the capsule was free).
+    /// </summary>
+    public Vector3 PushOut(ColliderProxy mover, Vector3 center, float radius, float halfLength, float skin)
+    {
+        for (int i = 0; i < MaxPushes; i++)
+        {
+            if (!DeepestPush(mover, center, radius, halfLength, out var push, out bool supported)) break;
+            if (push.Y < 0f)
+            {
+                push.Y = supported ? 0f : -MathF.Min(-push.Y, RoomBelow(mover, center, radius, halfLength, -push.Y, skin));
+                if (push.LengthSquared() < 1e-10f) break;
+            }
+            float length = push.Length();
+            center += push / length * (length + skin);
+        }
+        return center;
+    }
+
+    private const int MaxPushes = 6;
+
+    /// <summary>
+    /// The push out of the deepest overlap, a push mostly downward only when there is no other, and
+    /// whether some overlap pushes up (the capsule stands in something).
+    /// </summary>
+    private bool DeepestPush(ColliderProxy mover, Vector3 center, float radius, float halfLength, out Vector3 push, out bool supported)
     {
         Begin(~0, QueryTriggerInteraction.Ignore, null, mover);
         var extent = new Vector3(radius, radius + halfLength, radius);
@@ -199,7 +242,10 @@ internal sealed class PhysicsQueries
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var orientation = JQuaternion.Identity;
         var position = center.ToJ();
-        var push = Vector3.Zero;
+        push = Vector3.Zero;
+        supported = false;
+        var down = Vector3.Zero;
+        float deepest = 0f, deepestDown = 0f;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
@@ -208,10 +254,34 @@ internal sealed class PhysicsQueries
             var pb = shape.RigidBody.Position;
             if (!NarrowPhase.MprEpa(in capsule, in shape, in orientation, in ob, in position, in pb,
                     out _, out _, out var normal, out float penetration, 1e-4f)) continue;
-            if (penetration <= 0f) continue;
-            push -= normal.ToV() * penetration;
+            if (!(penetration > 0f)) continue;
+            var way = -normal.ToV() * penetration;
+            if (way.Y > 0f) supported = true;
+            if (way.Y < 0f && MathF.Abs(way.Y) > MathF.Abs(way.X) + MathF.Abs(way.Z))
+            {
+                if (penetration > deepestDown)
+                {
+                    deepestDown = penetration;
+                    down = way;
+                }
+                continue;
+            }
+            if (penetration > deepest)
+            {
+                deepest = penetration;
+                push = way;
+            }
         }
-        return push;
+        if (deepest > 0f) return true;
+        if (deepestDown <= 0f) return false;
+        push = down;
+        return true;
+    }
+
+    private float RoomBelow(ColliderProxy mover, Vector3 center, float radius, float halfLength, float wanted, float skin)
+    {
+        if (!SweepCapsule(mover, center, radius, halfLength, -Vector3.UnitY, wanted + skin, out var ground, out bool inside)) return inside ? 0f : wanted;
+        return MathF.Max(ground.Distance - skin, 0f);
     }
 
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, GameObject? exclude)

@@ -41,12 +41,18 @@ public sealed class MeshBuilder
     /// <summary>A flat quad a-b-c-d, clockwise seen from the side the normal points to.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
-        // make the winding clockwise as seen from the normal's side
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) > 0f) (b, d) = (d, b);
+        // make the winding clockwise as seen from the normal's side; the corners keep their texture
+        // coordinates, so a flipped quad shows its texture the same way round
+        Vector2 uvB = new(1, 0), uvD = new(0, 1);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) > 0f)
+        {
+            (b, d) = (d, b);
+            (uvB, uvD) = (uvD, uvB);
+        }
         int i0 = Vertex(a, normal, new Vector2(0, 0));
-        int i1 = Vertex(b, normal, new Vector2(1, 0));
+        int i1 = Vertex(b, normal, uvB);
         int i2 = Vertex(c, normal, new Vector2(1, 1));
-        int i3 = Vertex(d, normal, new Vector2(0, 1));
+        int i3 = Vertex(d, normal, uvD);
         Triangle(i0, i1, i2);
         Triangle(i0, i2, i3);
     }

@@ -146,4 +146,107 @@ public class CharacterControllerTests
         for (int i = 0; i < 40; i++) cc.Move(new Vector3(0f, -8f, 7.5f) * Dt);
         Assert.True(cc.Transform.Position.Z > 4f);
     }
+
+    /// <summary>Whether the capsule overlaps a solid collider other than itself, probed by spheres along its axis.</summary>
+    private static bool Overlaps(CharacterController cc)
+    {
+        var b = cc.Bounds;
+        float r = cc.Radius - 0.005f;
+        for (float y = b.Min.Y + cc.Radius; y <= b.Max.Y - cc.Radius + 1e-4f; y += 0.05f)
+        {
+            var hits = Velkaro.Engine.Physics.OverlapSphere(new Vector3(b.Center.X, y, b.Center.Z), r,
+                queryTriggers: QueryTriggerInteraction.Ignore, exclude: cc.GameObject);
+            if (hits.Length > 0) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Growing_the_capsule_back_over_a_block_pushes_it_out_even_when_a_query_ran_before_the_move()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Block", new Vector3(0f, 0.5f, 2f), new Vector3(4f, 1f, 2f));
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, 0f));
+        f.Frames(1);
+        cc.Center = new Vector3(0f, 1.8f, 0f);
+        cc.Height = 1f;
+        for (int i = 0; i < 16; i++) cc.Move(new Vector3(0f, 0f, 7.5f) * Dt);
+        Assert.InRange(cc.Transform.Position.Z, 1.5f, 2.5f);
+
+        cc.Center = new Vector3(0f, 0.9f, 0f);
+        cc.Height = 1.8f;
+        Velkaro.Engine.Physics.Raycast(cc.Transform.Position + Vector3.UnitY, Vector3.UnitZ, 1f);
+        cc.Move(new Vector3(0f, -8f, 7.5f) * Dt);
+
+        Assert.False(Overlaps(cc), $"{cc.Bounds}");
+        Assert.InRange(cc.Bounds.Min.Y, 1f, 1f + 0.05f);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, Vector3, float> PushOutCases => new()
+    {
+        // name, obstacle centre, obstacle size, controller position, lowest bottom allowed
+        { "inside a thin wall", new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 0.4f), new Vector3(0f, 0.02f, 0.1f), 0f },
+        { "inside a block", new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 3f), new Vector3(0f, 0.02f, 0f), 1.2f },
+        { "feet in a platform", new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f), new Vector3(0f, 0.3f, 0f), 0.5f },
+        { "next to the floor", new Vector3(0f, 1f, 0.3f), new Vector3(4f, 2f, 0.4f), new Vector3(0f, -0.1f, 0f), 0f },
+        { "head under a thick low slab", new Vector3(0f, 3f, 0f), new Vector3(4f, 3f, 4f), new Vector3(0f, 0.02f, 0f), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushOutCases))]
+    public void A_capsule_placed_in_a_solid_is_pushed_out_of_it_and_never_through_the_floor(
+        string name, Vector3 center, Vector3 size, Vector3 position, float lowest)
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box(name, center, size);
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, -5f));
+        f.Frames(1);
+        cc.Transform.Position = position;
+        cc.Move(Vector3.Zero);
+
+        Assert.True(cc.Bounds.Min.Y >= lowest - 1e-3f, $"{name}: bottom {cc.Bounds.Min.Y}");
+        if (name != "head under a thick low slab") Assert.False(Overlaps(cc), $"{name}: {cc.Bounds}");
+    }
+
+    [Fact]
+    public void A_platform_moved_up_into_the_capsule_lifts_it_instead_of_letting_it_sink_through()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        var platform = PhysicsFixture.Box("Platform", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 1.02f, 0f));
+        f.Frames(1);
+        cc.Move(new Vector3(0f, -0.1f, 0f));
+        Assert.True(cc.IsGrounded);
+
+        platform.Transform.Position = new Vector3(0f, 0.7f, 0f);
+        for (int i = 0; i < 10; i++) cc.Move(new Vector3(0f, -8f, 0f) * Dt);
+
+        Assert.False(Overlaps(cc));
+        Assert.InRange(cc.Bounds.Min.Y, 1.2f, 1.25f);
+    }
+
+    [Fact]
+    public void Falling_onto_a_slope_steeper_than_the_limit_slides_down_it_to_the_ground()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        float a = 50f * MathF.PI / 180f;
+        var slope = PhysicsFixture.Box("Slope", Vector3.Zero, new Vector3(4f, 0.2f, 8f));
+        slope.Transform.Rotation = Quat.Euler(new Vector3(-50f, 0f, 0f));
+        slope.Transform.Position = new Vector3(0f, 4f * MathF.Sin(a) - 0.1f, 4f * MathF.Cos(a));
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 5f, 2.5f));
+        f.Frames(1);
+        float vy = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            vy = cc.IsGrounded ? -8f : vy - 20f * Dt;
+            cc.Move(new Vector3(0f, vy * Dt, 0f));
+        }
+        Assert.True(cc.IsGrounded, $"{cc.Transform.Position} {cc.CollisionFlags}");
+        Assert.InRange(cc.Bounds.Min.Y, 0f, 0.05f);
+        Assert.True(cc.Transform.Position.Z < 0.5f, $"{cc.Transform.Position}");
+    }
 }

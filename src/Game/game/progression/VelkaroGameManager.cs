@@ -33,9 +33,10 @@ public sealed class VelkaroGameManager : SingletonAsset<VelkaroGameManager>
     [NonSerialized] public SavableInt? climbOnboardingShown;
     [NonSerialized] public SavableInt? equipmentOnboardingShown;
     [NonSerialized] public SavableInt? leaderboardOnboardingShown;
+    [NonSerialized] public SavableInt? powerUpOnboardingShown;
     [NonSerialized] private bool leaderboardOnboardingActive;
     [NonSerialized] public TrackData? SelectedTrack;
-    [NonSerialized] public TrackData? LastTrack;
+    [NonSerialized] private TrackData? lastTrack;
     [NonSerialized] public TrackData? LastAnimatedTrack;
     [NonSerialized] public bool JustOpenedApp = true;
     [NonSerialized] public Vector2 LastMapScrollPosition;
@@ -65,6 +66,30 @@ public sealed class VelkaroGameManager : SingletonAsset<VelkaroGameManager>
     {
         get => Math.Clamp(genderIndexSavable.Value, 0, GenderCount - 1);
         set => genderIndexSavable.Value = Math.Clamp(value, 0, GenderCount - 1);
+    }
+
+    /// <summary>
+    /// The track of the most recently finished race. Setting it arms the map's result animation for
+    /// that race, also when the same track is raced twice in a row.
+    /// </summary>
+    public TrackData? LastTrack
+    {
+        get => lastTrack;
+        set
+        {
+            lastTrack = value;
+            IsLastTrackAnimationPending = value != null;
+        }
+    }
+
+    /// <summary>The map has not yet animated the result of the last finished race.</summary>
+    public bool IsLastTrackAnimationPending { get; private set; }
+
+    /// <summary>The map animated the last race's result.</summary>
+    public void MarkLastTrackAnimated()
+    {
+        LastAnimatedTrack = lastTrack;
+        IsLastTrackAnimationPending = false;
     }
 
     public bool IsLeaderboardOnboardingActive
@@ -107,6 +132,7 @@ public sealed class VelkaroGameManager : SingletonAsset<VelkaroGameManager>
         climbOnboardingShown = new SavableInt("onboarding_climb", 0);
         equipmentOnboardingShown = new SavableInt("onboarding_equipment", 0);
         leaderboardOnboardingShown = new SavableInt("onboarding_leaderboard", 0);
+        powerUpOnboardingShown = new SavableInt("onboarding_powerup", 0);
     }
 
     public void SaveTeam(int teamIndex)
@@ -251,13 +277,18 @@ public sealed class VelkaroGameManager : SingletonAsset<VelkaroGameManager>
 
     public void MarkLeaderboardOnboardingAsShown() => MarkShown(leaderboardOnboardingShown);
 
+    /// <summary>The power-up tutorial of a track volume; the power-up panel counts its own hints.</summary>
+    public bool HasPowerUpOnboardingBeenShown() => IsShown(powerUpOnboardingShown);
+
+    public void MarkPowerUpOnboardingAsShown() => MarkShown(powerUpOnboardingShown);
+
     /// <summary>A debug operation: every tutorial shows again.</summary>
     public void ResetAllOnboarding()
     {
         SavableInt?[] flags =
         {
             jumpOnboardingShown, doubleJumpOnboardingShown, vaultOnboardingShown, swimOnboardingShown,
-            climbOnboardingShown, equipmentOnboardingShown, leaderboardOnboardingShown,
+            climbOnboardingShown, equipmentOnboardingShown, leaderboardOnboardingShown, powerUpOnboardingShown,
         };
         foreach (var flag in flags)
         {

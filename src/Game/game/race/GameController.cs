@@ -202,7 +202,10 @@ public sealed class GameController : Behaviour
     {
         SceneTransitionWindow.Instance?.FadeOut();
         yield return new WaitForSeconds(0.9f);
-        InitGameplayCoroutine();
+        // the versus screen hands back through InitGameplayCoroutine when it ends
+        var versus = MatchmakingCanvas.Instance;
+        if (versus.IsAlive()) versus!.InitMatchMaking();
+        else InitGameplayCoroutine();
     }
 
     /// <summary>The set-up after the versus screen: racers equipped and placed, the camera on the player, the curtain closed, the start.</summary>

@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
 
 namespace Velkaro.Game.Racer;
 
@@ -53,6 +54,7 @@ public sealed class NPCGenderHandler : Behaviour
     {
         maleBodyObject?.SetActive(gender == GenderEnum.MALE);
         femaleBodyObject?.SetActive(gender == GenderEnum.FEMALE);
+        EquipmentManager.Instance?.EquipNpcFromTrack(VelkaroGameManager.Instance?.SelectedTrack);
     }
 
     protected override void OnDisable() => PublishedInstance<NPCGenderHandler>.ClearIf(this);

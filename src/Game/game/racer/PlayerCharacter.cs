@@ -121,20 +121,30 @@ public sealed class PlayerCharacter : Behaviour
 
     protected override void Start() => IsMale = ReadGender();
 
-    /// <summary>The ground probe: one ray straight down from just above the capsule's bottom.</summary>
+    /// <summary>
+    /// The ground probe: one ray straight down from just above the capsule's bottom. While the capsule
+    /// is shortened above the racer's feet (the climb-over and the swim exit end with a short capsule
+    /// that grows back down over a few frames) a second ray from the feet: with the capsule's bottom
+    /// alone the racer would find no ground for those frames and fall for a moment on every ledge.
+    /// </summary>
     public void UpdateGroundDetection()
     {
-        Vector3 origin;
-        if (controller != null)
+        if (controller == null)
         {
-            // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
-            var center = Transform.TransformPoint(controller.Center);
-            float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
-            origin = new Vector3(center.X, center.Y - half + 0.01f, center.Z);
+            isGrounded = Probe(Transform.Position);
+            return;
         }
-        else origin = Transform.Position;
-        isGrounded = Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
+        // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
+        var center = Transform.TransformPoint(controller.Center);
+        float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
+        float bottom = center.Y - half;
+        float feet = Transform.Position.Y;
+        isGrounded = Probe(new Vector3(center.X, bottom + 0.01f, center.Z))
+            || (bottom > feet + 0.01f && Probe(new Vector3(center.X, feet + 0.01f, center.Z)));
     }
+
+    private bool Probe(Vector3 origin)
+        => Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
 
     /// <summary>One controller move by the racer's forward at the current run speed plus its velocity.</summary>
     public void RunMove(float deltaTime) => Move((Transform.Forward * Stats.CurrentRunSpeed + velocity) * deltaTime);
@@ -159,6 +169,23 @@ public sealed class PlayerCharacter : Behaviour
         if (controller == null) return;
         controller.Center = center;
         controller.Height = height;
+        SettleCapsule();
+    }
+
+    /// <summary>A new radius and height for the capsule (the climb-over's restore), settled at once.</summary>
+    public void SetCapsuleSize(float radius, float height)
+    {
+        if (controller == null) return;
+        controller.Radius = radius;
+        controller.Height = height;
+        SettleCapsule();
+    }
+
+    // a grown capsule may reach into the ledge or block it stands on: out of it now, before the
+    // next ground probe, which cannot see what it starts inside
+    private void SettleCapsule()
+    {
+        if (controller != null && controller.Enabled) controller.Move(Vector3.Zero);
     }
 
     public void TakeDamage()

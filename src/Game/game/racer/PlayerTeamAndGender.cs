@@ -53,6 +53,9 @@ public sealed class PlayerTeamAndGender : Behaviour
 
     public TeamMaterialSO? MaterialToUse => GetCurrentMaterialToUse();
 
+    /// <summary>The shown body's own material that wears the team colour.</summary>
+    public Material? CurrentTeamMaterial => (IsMale ? maleRenderer : femaleRenderer)?.GetMaterial(HumanoidMaterialSlot.Shirt);
+
     public TeamMaterialSO? GetCurrentMaterialToUse()
         => TeamMaterialTable.Pick(GenderIndex, _currentTeamIndex, maleBlueTeamMaterial, maleRedTeamMaterial, femaleBlueTeamMaterial, femaleRedTeamMaterial);
 

@@ -126,13 +126,13 @@ public sealed class PlayerDataTests
     [Fact]
     public void A_failed_write_is_logged_and_keeps_the_previous_file()
     {
-        using var fx = new CoreFixture();
+        var disk = new FullDiskFileSystem();
+        using var fx = new CoreFixture(fileSystem: disk);
         var data = PlayerData.Instance;
         data.soundSetting = false;
         Assert.True(data.SaveData());
         byte[] before = File.ReadAllBytes(DataFile());
-        // A folder where the temporary file must go makes the write fail the way a full disk would.
-        Directory.CreateDirectory(DataFile() + ".tmp");
+        disk.Full = true;
         data.soundSetting = true;
 
         Assert.False(data.SaveData());

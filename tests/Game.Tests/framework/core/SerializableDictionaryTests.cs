@@ -8,8 +8,6 @@ public sealed class SerializableDictionaryTests
     private sealed class ScoresAsset : DataAsset
     {
         public StringIntDictionary scores = new();
-
-        protected override void OnLoaded() => scores.OnAfterDeserialize();
     }
 
     [Fact]

@@ -309,4 +309,37 @@ public sealed class VelkaroGameManagerTests
         Assert.Equal(System.Numerics.Vector3.Zero, racer.Transform.Position);
         Assert.True(racer.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Racing_the_last_animated_track_again_arms_its_result_animation_again()
+    {
+        using var fx = new ProgressFixture(new[] { 0, 0 });
+        VelkaroGameManager.Init();
+        var m = fx.Manager;
+        Assert.False(m.IsLastTrackAnimationPending);
+
+        m.LastTrack = fx.Track(0, 0);
+        Assert.True(m.IsLastTrackAnimationPending);
+        m.MarkLastTrackAnimated();
+        Assert.Same(fx.Track(0, 0), m.LastAnimatedTrack);
+        Assert.False(m.IsLastTrackAnimationPending);
+
+        m.LastTrack = fx.Track(0, 0);
+        Assert.True(m.IsLastTrackAnimationPending);
+    }
+
+    [Fact]
+    public void The_power_up_tutorial_of_a_track_volume_has_a_flag_of_its_own()
+    {
+        using var fx = new ProgressFixture(new[] { 0 });
+        VelkaroGameManager.Init();
+        Assert.False(fx.Manager.HasPowerUpOnboardingBeenShown());
+
+        fx.Manager.MarkPowerUpOnboardingAsShown();
+
+        Assert.True(fx.Manager.HasPowerUpOnboardingBeenShown());
+        Assert.Equal(1, SavedSettings.GetInt("SAVED_onboarding_powerup"));
+        fx.Manager.ResetAllOnboarding();
+        Assert.False(fx.Manager.HasPowerUpOnboardingBeenShown());
+    }
 }

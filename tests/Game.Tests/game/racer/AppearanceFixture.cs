@@ -40,7 +40,6 @@ internal sealed class AppearanceFixture : IDisposable
         var root = new GameObject("Player model");
         root.SetActive(false);
         var holder = TeamModelBuilder.AddPlayerModel(root, Table, Controller);
-        Sneakers(holder.maleEquipmentRoot, holder.femaleEquipmentRoot);
         root.SetActive(true);
         return holder;
     }
@@ -50,7 +49,6 @@ internal sealed class AppearanceFixture : IDisposable
         var root = new GameObject("Opponent model");
         root.SetActive(false);
         var gender = TeamModelBuilder.AddOpponentModel(root, Table, Controller);
-        Sneakers(gender.maleEquipmentRoot, gender.femaleEquipmentRoot);
         root.SetActive(true);
         return (gender, root.GetComponent<NPCTeamHandler>()!);
     }
@@ -82,11 +80,6 @@ internal sealed class AppearanceFixture : IDisposable
         controller.BaseLayer.DefaultState = controller.BaseLayer.AddState("Idle", new AnimationClip("Idle", 1f, true));
         controller.BaseLayer.AddState("Wave", new AnimationClip("Wave", 1f, false));
         return controller;
-    }
-
-    private static void Sneakers(params Transform?[] equipmentRoots)
-    {
-        foreach (var root in equipmentRoots) new GameObject("Sneakers").Transform.SetParent(root, false);
     }
 
     public void Dispose() => progress.Dispose();

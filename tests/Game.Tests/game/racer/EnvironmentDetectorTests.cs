@@ -22,6 +22,8 @@ public sealed class EnvironmentDetectorTests
     // kind, obstacle top above the racer, face distance, speed boost -> vault, climb, ledge ready, jump, forced into the jump state
     [InlineData(CharacterType.Player, 1.0f, 0.7f, 1f, true, false, false, false, false)]
     [InlineData(CharacterType.Player, 1.0f, 0.45f, 1f, false, false, false, true, true)]
+    [InlineData(CharacterType.Player, 1.0f, 0.59f, 1f, false, false, false, true, true)]
+    [InlineData(CharacterType.Player, 1.0f, 0.61f, 1f, true, false, false, false, false)]
     [InlineData(CharacterType.NPC, 1.0f, 0.45f, 1f, false, false, false, true, false)]
     [InlineData(CharacterType.Player, 1.4f, 0.7f, 1f, false, false, false, true, false)]
     [InlineData(CharacterType.NPC, 1.4f, 0.7f, 1f, false, false, false, true, false)]

@@ -43,16 +43,19 @@ public sealed class PlayerCharacterTests
     }
 
     [Theory]
-    [InlineData(3, true)]
-    [InlineData(9, true)]
-    [InlineData(18, false)]
+    // frames after the first frame without ground (the run state still current) -> a full ground jump
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(8, true)]
+    [InlineData(17, false)]
     public void A_tap_within_coyote_time_after_running_off_an_edge_is_a_full_ground_jump_and_later_a_double_jump(int framesAfterEdge, bool groundJump)
     {
         using var fx = new RacerFixture();
         fx.Box(-5f, 3f, 0f);
         var racer = fx.Runner();
-        Assert.True(fx.Until(() => RacerFixture.In<FallState>(racer), 2));
-        fx.Frames(framesAfterEdge - 1);
+        Assert.True(fx.Until(() => !racer.IsGrounded(), 2));
+        Assert.True(RacerFixture.In<RunState>(racer));
+        fx.Frames(framesAfterEdge);
         fx.Tap();
         Assert.True(fx.Until(() => RacerFixture.In<JumpState>(racer), 0.1f));
         Assert.Equal(groundJump ? 0 : 1, racer.AirJumpCount);
@@ -126,6 +129,27 @@ public sealed class PlayerCharacterTests
         if (shakes) Assert.InRange(player.LastLandingShake, 0.3f, 0.7f);
         else Assert.Equal(0f, player.LastLandingShake);
         Assert.Equal(0f, npc.LastLandingShake);
+    }
+
+    [Fact]
+    public void A_jump_onto_a_slope_steeper_than_the_limit_slides_down_it_instead_of_hanging_in_the_air()
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        var slope = new GameObject("Slope");
+        float a = 50f * MathF.PI / 180f;
+        slope.Transform.Rotation = Quat.Euler(new Vector3(-50f, 0f, 0f));
+        slope.Transform.Position = new Vector3(0f, 3f * MathF.Sin(a) - 0.15f, 4f + 3f * MathF.Cos(a));
+        slope.Transform.LocalScale = new Vector3(6f, 0.3f, 6f);
+        slope.AddComponent<BoxCollider>();
+        var racer = fx.Runner();
+        fx.Frames(3);
+        fx.Tap(30);
+        Assert.True(fx.Until(() => RacerFixture.In<JumpState>(racer), 1));
+
+        Assert.True(fx.Until(() => !RacerFixture.In<JumpState>(racer), 2), $"{racer.Transform.Position} {racer.velocity}");
+        Assert.True(racer.velocity.Y > -20f);
+        Assert.True(racer.Transform.Position.Y < 1f, $"{racer.Transform.Position}");
     }
 
     [Fact]

@@ -89,5 +89,20 @@ internal sealed class RacerFixture : IDisposable
 
     public static bool In<T>(PlayerCharacter racer) where T : BaseState => racer.StateMachine!.CurrentState is T;
 
+    /// <summary>Whether the racer's capsule overlaps a solid collider, probed by spheres a little thinner than it along its axis.</summary>
+    public static bool InsideSolid(PlayerCharacter racer)
+    {
+        var cc = racer.Controller!;
+        var center = racer.Transform.TransformPoint(cc.Center);
+        float half = MathF.Max(cc.Height * 0.5f - cc.Radius, 0f);
+        for (float y = -half; y <= half + 1e-4f; y += 0.05f)
+        {
+            var hits = Physics.OverlapSphere(center + Vector3.UnitY * y, cc.Radius - 0.01f, queryTriggers: QueryTriggerInteraction.Ignore,
+                exclude: racer.GameObject);
+            if (hits.Length > 0) return true;
+        }
+        return false;
+    }
+
     public void Dispose() => core.Dispose();
 }

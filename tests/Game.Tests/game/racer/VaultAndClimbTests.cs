@@ -152,4 +152,100 @@ public sealed class VaultAndClimbTests
         racer.StateMachine.ClimbState!.StateUpdate();
         Assert.True(RacerFixture.In<FallState>(racer));
     }
+
+    /// <summary>Every state the racer enters, in order.</summary>
+    private static List<string> Record(PlayerCharacter racer)
+    {
+        var states = new List<string>();
+        racer.StateMachine!.StateChanged += state => states.Add(state?.GetType().Name ?? "null");
+        return states;
+    }
+
+    [Fact]
+    public void A_climb_over_started_while_the_animator_blends_elsewhere_still_ends_on_the_top()
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(3f, 6f, 2f, 0f);
+        var racer = fx.Runner();
+        // the clip asked for at the climb cannot be reached from a long blend toward another one
+        racer.StateMachine!.StateChanged += state =>
+        {
+            if (state is ClimbState) racer.Animator!.CrossFadeInFixedTime("Fall", 0.6f);
+        };
+        Assert.True(fx.Until(() => racer.HasReachedClimbTop, 2));
+
+        Assert.True(fx.Until(() => RacerFixture.In<RunState>(racer), ClimbState.ClimbOverDuration + 0.2f));
+        fx.Frames(10);
+        Assert.True(RacerFixture.In<RunState>(racer));
+        Assert.InRange(racer.Transform.Position.Y, 1.95f, 2.15f);
+        Assert.Equal(CharacterAnimations.RestoredHeight, racer.Controller!.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(1.7f)]
+    [InlineData(1.75f)]
+    public void A_wall_whose_top_is_just_above_the_head_ray_is_climbed_over_without_falling_back(float height)
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(3f, 6f, height, 0f);
+        var racer = fx.Runner();
+        var states = Record(racer);
+        Assert.True(fx.Until(() => racer.Transform.Position.Y > height - 0.1f && RacerFixture.In<RunState>(racer), 4));
+        Assert.Equal(new[] { "ClimbState", "RunState" }, states);
+    }
+
+    [Theory]
+    [InlineData(2.6f)]
+    [InlineData(3f)]
+    [InlineData(5f)]
+    public void After_a_climb_over_onto_a_deep_top_the_racer_runs_on_without_a_fall(float height)
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(3f, 12f, height, 0f);
+        var racer = fx.Runner();
+        var states = Record(racer);
+        Assert.True(fx.Until(() => racer.HasReachedClimbTop, 4));
+        Assert.True(fx.Until(() => RacerFixture.In<RunState>(racer), 2));
+        fx.Seconds(0.5f);
+        Assert.DoesNotContain("FallState", states);
+        Assert.True(racer.IsGrounded());
+        Assert.InRange(racer.Transform.Position.Y, height - 0.05f, height + 0.15f);
+    }
+
+    [Theory]
+    // obstacle top and depth, whether the racer taps to jump it, the state the spikes hit, the spike
+    [InlineData(1.2f, 3f, false, "VaultState", 0.1f)]
+    [InlineData(1.2f, 3f, false, "VaultState", 0.25f)]
+    [InlineData(1.2f, 0.5f, false, "VaultState", 0.25f)]
+    [InlineData(3f, 3f, false, "ClimbState", 0.1f)]
+    [InlineData(3f, 3f, false, "ClimbState", 0.25f)]
+    [InlineData(0.6f, 1f, true, "JumpState", 0.1f)]
+    [InlineData(0.6f, 1f, true, "JumpState", 0.25f)]
+    public void Frame_spikes_during_a_vault_a_climb_and_a_jump_never_leave_the_racer_inside_a_solid(
+        float top, float depth, bool tap, string state, float spike)
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(4f, 4f + depth, top, 0f);
+        var racer = fx.Runner();
+        int spikes = 0;
+        for (int i = 0; i < 600 && racer.Transform.Position.Z < 6f + depth; i++)
+        {
+            if (tap && i == 10) fx.Tap(30);
+            bool during = racer.StateMachine!.CurrentState?.GetType().Name == state;
+            if (during && spikes < 6 && i % 3 == 0)
+            {
+                fx.Engine.Tick(spike);
+                spikes++;
+            }
+            else fx.Frames(1);
+            Assert.False(RacerFixture.InsideSolid(racer), $"frame {i}: {racer.Transform.Position} in {racer.StateMachine.CurrentState?.GetType().Name}");
+        }
+        Assert.True(spikes > 0);
+        Assert.True(racer.Transform.Position.Z >= 6f + depth, $"{racer.Transform.Position}");
+    }
 }
+

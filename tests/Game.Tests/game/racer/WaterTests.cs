@@ -79,7 +79,10 @@ public sealed class WaterTests
         Assert.True(fx.Until(() => RacerFixture.In<SwimExitState>(racer), 5));
         Assert.True(fx.Until(() => RacerFixture.In<RunState>(racer), 3));
         Assert.False(racer.ShouldSwim);
-        fx.Frames(10);
+        var after = new List<string>();
+        racer.StateMachine.StateChanged += state => after.Add(state?.GetType().Name ?? "null");
+        fx.Frames(20);
+        Assert.Empty(after);
         Assert.True(racer.IsGrounded());
         Assert.InRange(racer.Transform.Position.Y, -0.01f, 0.2f);
         Assert.True(fx.Log.Contains("Character finished swim exit, transitioning to run state"));

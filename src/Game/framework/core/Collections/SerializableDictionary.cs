@@ -3,11 +3,11 @@ using Velkaro.Engine;
 namespace Velkaro.Game.Framework.Core.Collections;
 
 /// <summary>
-/// A dictionary that content edits as two parallel arrays. The owning asset calls
-/// <see cref="OnAfterDeserialize"/> once its fields are loaded; a repeated key keeps its last value.
+/// A dictionary that content edits as two parallel arrays. The engine rebuilds the live map once the
+/// fields of a loaded asset or a copied object are filled; a repeated key keeps its last value.
 /// </summary>
 [Serializable]
-public class SerializableDictionary<TKey, TValue> where TKey : notnull
+public class SerializableDictionary<TKey, TValue> : ISerializationCallbacks where TKey : notnull
 {
     [SerializeField] private TKey[]? keys;
     [SerializeField] private TValue[]? values;

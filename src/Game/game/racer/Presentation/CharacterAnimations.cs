@@ -159,7 +159,13 @@ public sealed class CharacterAnimations : Behaviour
 
     // clip events: the clips call these by name
 
-    private void ClimbingEndTriggered()
+    private void ClimbingEndTriggered() => EndClimb();
+
+    /// <summary>
+    /// The end of the climb-over or swim-exit clip: the climb is finished and the capsule grows back.
+    /// Raised by the clip's event, or by the state itself when its timing has run out without it.
+    /// </summary>
+    public void EndClimb()
     {
         StartCoroutine(RestoreCapsule());
         finishedClimbing = true;
@@ -168,19 +174,18 @@ public sealed class CharacterAnimations : Behaviour
 
     private IEnumerator RestoreCapsule()
     {
-        var controller = playerCharacter?.controller;
+        var body = playerCharacter;
+        var controller = body?.controller;
         if (controller == null) yield break;
         float startRadius = controller.Radius, startHeight = controller.Height, elapsed = 0f;
         while (elapsed < RestoreDuration)
         {
             elapsed += Time.DeltaTime;
             float t = Mathf.Clamp01(elapsed / RestoreDuration);
-            controller.Radius = Mathf.Lerp(startRadius, RestoredRadius, t);
-            controller.Height = Mathf.Lerp(startHeight, RestoredHeight, t);
+            body!.SetCapsuleSize(Mathf.Lerp(startRadius, RestoredRadius, t), Mathf.Lerp(startHeight, RestoredHeight, t));
             yield return null;
         }
-        controller.Radius = RestoredRadius;
-        controller.Height = RestoredHeight;
+        body!.SetCapsuleSize(RestoredRadius, RestoredHeight);
     }
 
     private void ReleaseLeftHandIK() => leftHandIKTarget = null;

@@ -47,6 +47,9 @@ public sealed class EnvironmentDetector : Behaviour
     public bool OpponentShouldJump { get; private set; }
 
     [NonSerialized] private readonly RaycastHit[] allHits = new RaycastHit[16];
+    [NonSerialized] private bool hadLedgeInReach;
+    [NonSerialized] private Vector3 lastLedge;
+    [NonSerialized] private Vector3 lastClimbEnd;
 
     protected override void Awake() => character ??= GetComponent<PlayerCharacter>();
 
@@ -120,6 +123,9 @@ public sealed class EnvironmentDetector : Behaviour
 
     private void Analyse(PlayerCharacter c)
     {
+        hadLedgeInReach = IsClimbEndReady;
+        lastLedge = LedgePosition;
+        lastClimbEnd = ClimbEndTargetPosition;
         c.ShouldVault = false;
         c.ShouldClimb = false;
         c.ShouldExitSwim = false;
@@ -169,10 +175,11 @@ public sealed class EnvironmentDetector : Behaviour
             }
             return false;
         }
-        // a hair past the face, so the downward probe meets the top rather than grazing its edge
+        // the probe starts a hair past the face, so it meets the top rather than grazing its edge; the
+        // distance is the face's own
         if (waistHit && !aboveHeadHit && FindObstacleTop(waistRay.Point + Forward * 0.02f, out var vaultTop))
         {
-            float d = MathF.Abs(vaultTop.Z - position.Z);
+            float d = MathF.Abs(waistRay.Point.Z - position.Z);
             // every frame near an obstacle: format only when the line is written
             if (c.CharacterType == CharacterType.Player && Log.Current.MinimumLevel <= LogLevel.Info)
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "[VAULT DEBUG] Obstacle Z distance: {0}", d));
@@ -201,6 +208,19 @@ public sealed class EnvironmentDetector : Behaviour
 
     private void ClimbingAnalysis(PlayerCharacter c)
     {
+        if (!headHit && !aboveHeadHit)
+        {
+            // a ledge just above the head ray when the climb began is below it after the first step
+            // up; without it the racer would fall, see the ledge again and climb, every frame
+            if (hadLedgeInReach && lastLedge.Y >= Position.Y + waistHeight)
+            {
+                LedgePosition = lastLedge;
+                ClimbEndTargetPosition = lastClimbEnd;
+                c.ShouldClimb = true;
+                IsClimbEndReady = true;
+            }
+            return;
+        }
         if (!headHit || aboveHeadHit) return;
         if (!FindObstacleTop(headRay.Point + Vector3.UnitZ * 0.5f, out var top)
             && !FindObstacleTop(headRay.Point + Vector3.UnitZ * 0.15f, out top)) return;

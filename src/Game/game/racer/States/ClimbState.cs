@@ -25,6 +25,7 @@ public sealed class ClimbState : BaseState
     public Vector3 climbEndStartPosition;
 
     [NonSerialized] private Action? onTap;
+    [NonSerialized] private bool endedByTiming;
 
     public override void Enter()
     {
@@ -33,6 +34,7 @@ public sealed class ClimbState : BaseState
         var front = C.CharacterAnimations;
         if (front != null) front.finishedClimbing = false;
         climbEndTimer = 0f;
+        endedByTiming = false;
         lastCurvePos = Vector3.Zero;
         environmentDetector = C.EnvironmentDetector;
         onTap ??= OnTap;
@@ -47,7 +49,7 @@ public sealed class ClimbState : BaseState
         C.characterParticles?.PlayClimbBoostParticles();
     }
 
-    private bool Finished => C.CharacterAnimations is { finishedClimbing: true };
+    private bool Finished => endedByTiming || C.CharacterAnimations is { finishedClimbing: true };
 
     public override void StateUpdate()
     {
@@ -55,6 +57,11 @@ public sealed class ClimbState : BaseState
         {
             StartClimbOver();
             return;
+        }
+        if (C.HasReachedClimbTop && !Finished && climbEndTimer >= climbEndDuration)
+        {
+            LedgeHands.EndWithoutEvent(C, "Climb-over", climbEndDuration);
+            endedByTiming = true;
         }
         if (Finished)
         {

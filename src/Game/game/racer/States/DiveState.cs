@@ -13,6 +13,7 @@ public sealed class DiveState : BaseState
         C.ShouldDive = false;
         if (C.isGrounded) C.velocity.Y = C.JumpImpulse(DiveHeightFactor * C.Stats.JumpHeight);
         C.CharacterAnimations?.TriggerDive();
+        EquipmentManager.Instance?.EquipFins(C.CharacterType);
     }
 
     public override void StateUpdate()

@@ -30,6 +30,18 @@ internal static class LedgeHands
         if (cleanedLine != null) Log.Info(cleanedLine);
     }
 
+    /// <summary>
+    /// Ends a climb-over or swim exit whose clip never sent its end event (the animator was still
+    /// blending elsewhere when the clip was asked for): the move's own timing has run out, so it ends
+    /// as the event would have ended it, instead of hanging over the ledge for ever.
+    /// </summary>
+    public static void EndWithoutEvent(PlayerCharacter racer, string move, float duration)
+    {
+        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0} of {1}: no end event from the clip within its {2:0.##} s, ended by its timing", move, racer.Name, duration));
+        racer.CharacterAnimations?.EndClimb();
+    }
+
     public static void RootMotionOff(PlayerCharacter racer)
     {
         var animator = racer.Animator;

@@ -19,8 +19,9 @@ public sealed class RunState : BaseState
     {
         if (C.HasBufferedJumpInput() && (C.isGrounded || C.CanCoyoteJump()))
         {
+            // the coyote time is left for the jump state, which jumps from it and clears it; cleared
+            // here, a tap on the first frame in the air would give no jump at all
             C.ConsumeBufferedJumpInput();
-            C.CoyoteTimer = 0f;
             M.ChangeState(M.JumpState);
         }
         else if (C.ShouldVault && C.isGrounded) M.ChangeState(M.VaultState);

@@ -17,7 +17,9 @@ public sealed class SwimExitState : BaseState
     public Vector3 targetLandingPosition;
     public Vector3 swimExitStartPosition;
 
-    private bool Finished => C.CharacterAnimations is { finishedClimbing: true };
+    [NonSerialized] private bool endedByTiming;
+
+    private bool Finished => endedByTiming || C.CharacterAnimations is { finishedClimbing: true };
 
     public override void Enter()
     {
@@ -27,6 +29,7 @@ public sealed class SwimExitState : BaseState
         var front = C.CharacterAnimations;
         if (front != null) front.finishedClimbing = false;
         swimExitTimer = 0f;
+        endedByTiming = false;
         lastCurvePos = Vector3.Zero;
         environmentDetector = C.EnvironmentDetector;
 
@@ -50,6 +53,11 @@ public sealed class SwimExitState : BaseState
 
     public override void StateUpdate()
     {
+        if (!Finished && swimExitTimer >= swimExitDuration)
+        {
+            LedgeHands.EndWithoutEvent(C, "Swim exit", swimExitDuration);
+            endedByTiming = true;
+        }
         if (!Finished) return;
         Log.Info("SwimExitState: Character has finished swim exit " + C.Transform.Position + " target position: " + targetLandingPosition);
         RootMotionOff();

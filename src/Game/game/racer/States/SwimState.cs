@@ -46,5 +46,6 @@ public sealed class SwimState : BaseState
         Log.Info("Exiting SwimState");
         C.CharacterAnimations?.OnExitSwimState();
         C.characterParticles?.StopSwimParticles();
+        EquipmentManager.Instance?.EquipSneakers(C.CharacterType);
     }
 }

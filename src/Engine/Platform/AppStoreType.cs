@@ -1,0 +1,8 @@
+namespace Velkaro.Engine;
+
+/// <summary>The store an install is attributed to.</summary>
+public enum AppStoreType
+{
+    None,
+    GooglePlay,
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using Velkaro.Engine;
+using Velkaro.Engine.UI;
+
+namespace Velkaro.Game.Progression;
+
+/// <summary>The first menu visit after a race: Equipment tab, a sneakers upgrade, back to the map, the second track.</summary>
+public sealed class EquipmentOnboarding : MenuOnboarding
+{
+    public const string TapEquipmentText = "Tap the Equipment Tab to open your gear.";
+    public const string UpgradeSneakersText = "Upgrade sneakers to run faster!";
+    public const string BackToMapText = "Go back to the Main Map.";
+
+    public Button? equipmentTab;
+    public Button? sneakersUpgradeButton;
+    /// <summary>The release event of the sneakers' upgrade button when it has one; awaited in place of its click.</summary>
+    public UiEvent? sneakersUpgradeReleased;
+    public Button? mainMapButton;
+    public Button? level2Button;
+
+    /// <summary>Whether the sneakers upgrade can be bought now; when it cannot, its step passes at once.</summary>
+    public Func<bool>? canUpgradeSneakers;
+
+    protected override bool ShouldRun(VelkaroGameManager progress)
+    {
+        if (!progress.HasEquipmentOnboardingBeenShown()) return true;
+        Log.Info("Equipment onboarding already shown, skipping");
+        return false;
+    }
+
+    protected override IEnumerator Steps()
+    {
+        var progress = VelkaroGameManager.Instance;
+        yield return new WaitForSeconds(0.5f);
+        ShowPiece(background);
+        yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
+        yield return new WaitForSeconds(0.5f);
+
+        ShowPiece(highlightCircle);
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.tab", TapEquipmentText));
+        ShowPiece(tutorialHand);
+        if (equipmentTab != null)
+        {
+            yield return MoveTutorialHandToButton(equipmentTab, 0.5f);
+            yield return WaitForButtonPress(equipmentTab);
+        }
+
+        progress?.MarkEquipmentOnboardingAsShown();
+        // an upgrade that cannot be paid would hold the player here for good: that step is skipped
+        if (sneakersUpgradeButton != null && (canUpgradeSneakers?.Invoke() ?? true))
+        {
+            SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
+            yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);
+            yield return WaitForButtonPress(sneakersUpgradeButton, sneakersUpgradeReleased);
+        }
+
+        HideInstructions();
+        yield return FadeBackground(0f, 0.5f, Ease.Linear);
+        yield return new WaitForSeconds(1.25f);
+        yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
+
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.map", BackToMapText));
+        if (mainMapButton != null)
+        {
+            yield return MoveTutorialHandToButton(mainMapButton, 0.5f);
+            yield return WaitForButtonPress(mainMapButton);
+        }
+
+        HideInstructions();
+        Unregister();
+        yield return FadeBackground(0f, 0.5f, Ease.Linear);
+        yield return SetupMap();
+
+        if (level2Button != null)
+        {
+            yield return MoveTutorialHandToButton(level2Button, 0.5f);
+            yield return WaitForButtonPress(level2Button);
+        }
+
+        Hide(tutorialHand);
+        Hide(highlightCircle);
+        Hide(background);
+        SetBlocker(false);
+        SetInstructions("");
+        Log.Info("Equipment onboarding sequence completed");
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Velkaro.Engine;
+using Velkaro.Engine.UI;
+using Velkaro.Game.Framework.Core.Events;
+
+namespace Velkaro.Game.Progression;
+
+/// <summary>
+/// A guided overlay on the menu: darkens the screen, moves a highlight circle and a pointing hand to
+/// the next button, shows an instruction line and lets only the awaited button be pressed.
+/// </summary>
+public abstract class MenuOnboarding : Behaviour
+{
+    public const float DarkAlpha = 0.78431374f;
+
+    public Image? tutorialHand;
+    public Image? highlightCircle;
+    public Image? background;
+    public Graphic? raycastBlockerPanel;
+    public Label? instructionText;
+    public Button? currentWaitButton;
+
+    private Action? startSequence;
+    private bool registered;
+    private bool started;
+
+    /// <summary>The sequence is running.</summary>
+    public bool IsRunning { get; private set; }
+
+    protected override void Start()
+    {
+        var progress = VelkaroGameManager.Instance;
+        if (progress == null || !ShouldRun(progress))
+        {
+            Disarm();
+            return;
+        }
+        Prepare(progress);
+        SetBlocker(false);
+        if (highlightCircle != null) highlightCircle.Transform.LocalScale = Vector3.Zero;
+        if (background != null)
+        {
+            background.SetAlpha(0f);
+            background.GameObject.SetActive(true);
+        }
+        // with no race result to animate on this visit the start event never comes: begin at once,
+        // and keep the menu answering presses while waiting for that event
+        if (!progress.IsLastTrackAnimationPending)
+        {
+            StartOnboardingSequence();
+            return;
+        }
+        if (EventManager.Instance is { } bus)
+        {
+            bus.RegisterForEvent(EventManager.Events.OnLastTrackAnimationCompleted, startSequence ??= StartOnboardingSequence);
+            registered = true;
+        }
+    }
+
+    protected override void OnDisable() => Unregister();
+
+    protected override void Update()
+    {
+        if (currentWaitButton == null || raycastBlockerPanel == null) return;
+        var rect = currentWaitButton.GetComponent<RectTransform>();
+        var pointer = GameEngine.Current.GetModule<UiSystem>().Pointer.Position;
+        raycastBlockerPanel.RaycastTarget = rect == null || !RectTransformUtility.RectangleContainsScreenPoint(rect, pointer);
+    }
+
+    /// <summary>Whether this overlay runs on this menu visit.</summary>
+    protected abstract bool ShouldRun(VelkaroGameManager progress);
+
+    /// <summary>Set-up of a tutorial that will run, before it waits for its start.</summary>
+    protected virtual void Prepare(VelkaroGameManager progress)
+    {
+    }
+
+    /// <summary>The tutorial's own steps.</summary>
+    protected abstract IEnumerator Steps();
+
+    public void StartOnboardingSequence()
+    {
+        if (started) return;
+        started = true;
+        IsRunning = true;
+        SetBlocker(true);
+        StartCoroutine(OnboardingSequenceCoroutine());
+    }
+
+    private IEnumerator OnboardingSequenceCoroutine()
+    {
+        yield return Steps();
+        IsRunning = false;
+    }
+
+    protected void Disarm()
+    {
+        Hide(tutorialHand);
+        Hide(highlightCircle);
+        Hide(background);
+        SetBlocker(false);
+        SetInstructions("");
+        Enabled = false;
+    }
+
+    protected void Unregister()
+    {
+        if (!registered || startSequence == null) return;
+        EventManager.UnRegisterForEvent(EventManager.Events.OnLastTrackAnimationCompleted, startSequence);
+        registered = false;
+    }
+
+    protected void SetBlocker(bool catchesInput)
+    {
+        if (raycastBlockerPanel != null) raycastBlockerPanel.RaycastTarget = catchesInput;
+    }
+
+    public IEnumerator FadeBackground(float targetAlpha, float duration, Ease easeType)
+    {
+        if (background == null) yield break;
+        yield return background.TweenColorFade(targetAlpha, duration).SetEase(easeType).WaitForCompletion();
+    }
+
+    public IEnumerator AnimateHighlightCircleToTarget(RectTransform target, float tweenDuration)
+    {
+        if (highlightCircle == null) yield break;
+        var circle = highlightCircle.Transform;
+        Tweens.Kill(circle);
+        yield return circle.TweenScale(0f, tweenDuration).SetEase(Ease.InQuart).WaitForCompletion();
+        circle.Position = target.Transform.Position;
+        yield return circle.TweenScale(1f, tweenDuration).SetEase(Ease.OutBack).WaitForCompletion();
+    }
+
+    public IEnumerator MoveTutorialHand(RectTransform target, float duration)
+    {
+        if (tutorialHand == null) yield break;
+        var hand = tutorialHand.Transform;
+        var centre = target.Transform.TransformPoint(new Vector3(target.Rect.Center, 0f));
+        var parent = hand.Parent;
+        var local = parent == null ? centre : parent.InverseTransformPoint(centre);
+        yield return hand.TweenLocalMove(new Vector3(local.X, local.Y, hand.LocalPosition.Z), duration).SetEase(Ease.Linear).WaitForCompletion();
+    }
+
+    public IEnumerator MoveTutorialHandToButton(Button button, float duration)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) yield break;
+        yield return AnimateHighlightCircleToTarget(rect, duration);
+        yield return MoveTutorialHand(rect, duration);
+    }
+
+    /// <summary>Waits for the first press of the button (or the release of an upgrade button that carries one).</summary>
+    public IEnumerator WaitForButtonPress(Button button, UiEvent? releaseEvent = null)
+    {
+        bool pressed = false;
+        Action listener = () => pressed = true;
+        var source = releaseEvent ?? button.OnClick;
+        source.AddListener(listener);
+        currentWaitButton = button;
+        while (!pressed) yield return null;
+        source.RemoveListener(listener);
+        currentWaitButton = null;
+        SetBlocker(true);
+    }
+
+    public void SetInstructions(string text)
+    {
+        if (instructionText == null) return;
+        instructionText.GameObject.SetActive(true);
+        instructionText.Text = text;
+    }
+
+    protected void HideInstructions()
+    {
+        if (instructionText != null) instructionText.GameObject.SetActive(false);
+    }
+
+    protected void ShowPiece(Graphic? graphic)
+    {
+        if (graphic != null) graphic.GameObject.SetActive(true);
+    }
+
+    protected static void Hide(Graphic? graphic)
+    {
+        if (graphic != null) graphic.GameObject.SetActive(false);
+    }
+
+    protected static IEnumerator SetupMap()
+    {
+        FindFirstObjectByType<MapController>()?.SetupMapButtons();
+        yield return null;
+    }
+}
