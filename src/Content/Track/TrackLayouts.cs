@@ -24,6 +24,9 @@ public static class TrackLayouts
         TrackSegment.Finish(),
     };
 
+    /// <summary>A short run into the finish zone.</summary>
+    public static readonly IReadOnlyList<TrackSegment> FinishOnly = new[] { TrackSegment.Run(4f), TrackSegment.Finish() };
+
     public static readonly IReadOnlyList<TrackSegment> Vault = new[] { TrackSegment.Run(6f), TrackSegment.Vault(), TrackSegment.Run(10f) };
 
     public static readonly IReadOnlyList<TrackSegment> Climb = new[] { TrackSegment.Run(6f), TrackSegment.Climb(3f), TrackSegment.Run(4f), TrackSegment.Climb(5f), TrackSegment.Run(10f) };
