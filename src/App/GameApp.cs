@@ -50,7 +50,6 @@ public static class GameApp
             ScreenshotFrame = options.ScreenshotFrame,
         };
 
-        ScenarioRunner? runner = null;
         if (options.Scenario != null)
         {
             if (!scenarios.TryGetValue(options.Scenario, out var scenario))
@@ -58,34 +57,18 @@ public static class GameApp
                 Console.Error.WriteLine($"velkaro: no scenario named '{options.Scenario}' (try --list-scenarios)");
                 return 2;
             }
-            engine.Start();
-            runner = engine.GetModule<ScenarioRunner>();
-            runner.StepFinished = (step, passed, detail) =>
+            Action<ScenarioStep, bool, string> print = (step, passed, detail) =>
                 Console.WriteLine($"{(passed ? "PASS" : "FAIL")} {step.Description}{(detail.Length > 0 ? " (" + detail + ")" : "")}");
-            var script = new ScenarioScript(engine);
-            scenario.Build(script);
-            runner.Begin(script);
-            // headless, a scenario ends the run; in the window it stays up for the person watching
-            if (options.Headless) run.StopWhen = () => runner.IsFinished;
-        }
-        else
-        {
-            var first = options.Scene ?? ContentRegistry.DefaultScene;
-            if (!engine.Scenes.Catalog.Contains(first))
+            if (options.Headless)
             {
-                Console.Error.WriteLine($"velkaro: no scene named '{first}'");
-                return 2;
+                var outcome = ScenarioSession.RunHeadless(engine, scenario, run, print);
+                Console.WriteLine(outcome.Run.Summary);
+                if (!outcome.Finished) Console.WriteLine("FAIL scenario did not finish");
+                return outcome.Passed ? 0 : 1;
             }
-            engine.Start(first);
-        }
-
-        if (options.Headless && run.Frames == null && run.Seconds == null && run.StopWhen == null)
-            run.Frames = 300;
-
-        var result = options.Headless ? HeadlessHost.Run(engine, run) : RaylibHost.Run(engine, run);
-        Console.WriteLine(result.Summary);
-        if (runner != null)
-        {
+            // in the window the scenario stays up for the person watching after its steps end
+            var runner = ScenarioSession.Begin(engine, scenario, print);
+            Console.WriteLine(RaylibHost.Run(engine, run).Summary);
             if (!runner.IsFinished)
             {
                 Console.WriteLine("FAIL scenario did not finish");
@@ -93,6 +76,18 @@ public static class GameApp
             }
             return runner.Passed ? 0 : 1;
         }
+
+        var first = options.Scene ?? ContentRegistry.DefaultScene;
+        if (!engine.Scenes.Catalog.Contains(first))
+        {
+            Console.Error.WriteLine($"velkaro: no scene named '{first}'");
+            return 2;
+        }
+        engine.Start(first);
+        if (options.Headless && run.Frames == null && run.Seconds == null)
+            run.Frames = 300;
+        var result = options.Headless ? HeadlessHost.Run(engine, run) : RaylibHost.Run(engine, run);
+        Console.WriteLine(result.Summary);
         return 0;
     }
 }

@@ -23,6 +23,8 @@ public static class ContentRegistry
         RaceWindows.Register(engine);
         FinishMinigame.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
+        MainMenuScene.Register(engine);
+        OnboardingScene.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()

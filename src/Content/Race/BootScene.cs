@@ -22,6 +22,6 @@ public static class BootScene
         var router = new GameObject("Init Manager");
         router.AddComponent<InitManager>().onboardingCompleted = new SavableInt(OnboardingCompletedGuid, 0);
         router.AddComponent<OpenLoadingWindow>();
-        if (EngineObject.FindFirstObjectByType<LeaderboardManager>() == null) new GameObject("Leaderboard Manager").AddComponent<LeaderboardManager>();
+        if (EngineObject.FindFirstObjectByType<LeaderboardManager>() == null) MenuSystems.CreateLeaderboardManager();
     }
 }

@@ -56,8 +56,11 @@ public static class RacerAnimatorController
 
         layer.AddAnyStateTransition(vault).WhenTrue("Vault").Over(0.05f);
         layer.AddAnyStateTransition(dive).WhenTrue("Dive").Over(0.08f);
-        layer.AddAnyStateTransition(climb).WhenTrue("isClimbing").Over(0.1f);
-        layer.AddAnyStateTransition(swim).WhenTrue("isSwimming").Over(0.15f);
+        // the climb and the swim are asked for while another fade may be under way, and the climb
+        // flag can last a single frame (a ledge in reach at once): these cut in, so the climb-over
+        // and swim-exit clips, whose end events finish those moves, are always reached
+        layer.AddAnyStateTransition(climb).WhenTrue("isClimbing").Over(0.1f).Interrupting();
+        layer.AddAnyStateTransition(swim).WhenTrue("isSwimming").Over(0.15f).Interrupting();
         layer.AddAnyStateTransition(throwIdle).WhenTrue("ThrowIdle").Over(0.2f);
 
         run.AddTransition(jump).WhenTrue("isJumping").Over(0.05f);
@@ -72,11 +75,11 @@ public static class RacerAnimatorController
         fall.AddTransition(run).WhenTrue("isGrounded").Over(0.1f);
         vault.AddTransition(run).AfterExitTime(0.5f).WhenTrue("isGrounded").Over(0.15f);
         vault.AddTransition(fall).AfterExitTime(0.5f).WhenFalse("isGrounded").Over(0.15f);
-        climb.AddTransition(climbOver).WhenTrue("ClimbEnd").Over(0.1f);
+        climb.AddTransition(climbOver).WhenTrue("ClimbEnd").Over(0.1f).Interrupting();
         climb.AddTransition(fall).WhenFalse("isClimbing").WhenFalse("ClimbEnd").Over(0.2f);
         climbOver.AddTransition(run).AfterExitTime(0.95f).WhenFalse("ClimbEnd").Over(0.15f);
         dive.AddTransition(run).AfterExitTime(0.5f).WhenTrue("isGrounded").WhenFalse("isSwimming").Over(0.15f);
-        swim.AddTransition(swimExit).WhenTrue("ClimbEnd").Over(0.1f);
+        swim.AddTransition(swimExit).WhenTrue("ClimbEnd").Over(0.1f).Interrupting();
         swim.AddTransition(run).WhenFalse("isSwimming").WhenFalse("ClimbEnd").Over(0.2f);
         swimExit.AddTransition(run).AfterExitTime(0.98f).Over(0.15f);
         throwIdle.AddTransition(throwBall).WhenTrue("Throw").Over(0.05f);

@@ -14,7 +14,7 @@ public static class TeamAppearanceScene
     public const string PlayerModelName = "Player model";
     public const string OpponentModelName = "Opponent model";
 
-    private static readonly string[] Greetings = { "Wave", "Bow", "Victory" };
+    internal static readonly string[] Greetings = { "Wave", "Bow", "Victory" };
 
     public static void Register(GameEngine engine) => engine.Scenes.Catalog.Register(Name, Build);
 
@@ -27,7 +27,7 @@ public static class TeamAppearanceScene
         stage.Transform.LocalScale = new Vector3(3.2f, 0.2f, 2.4f);
         stage.Transform.Position = new Vector3(0, -0.1f, 0);
 
-        PersistentSystemsTemplate.Create();
+        PersistentSystemsTemplate.Ensure();
         var greetings = new GameObject("Greetings").AddComponent<PlayRandomPlayerAnimationManager>();
         greetings.animationStrings.AddRange(Greetings);
 
@@ -45,7 +45,7 @@ public static class TeamAppearanceScene
     }
 
     /// <summary>Idle, and greetings that return to it.</summary>
-    private static AnimatorController GreetingController(HumanoidBuild build)
+    internal static AnimatorController GreetingController(HumanoidBuild build)
     {
         var controller = new AnimatorController(build + " greetings");
         var layer = controller.BaseLayer;

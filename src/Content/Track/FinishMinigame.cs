@@ -7,8 +7,8 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The finish zone's throwing game: the volume that takes the racers, a cornhole board ahead of
-/// each spot (the opponent's only decorates), the drag-to-throw input with its line and marker, the
-/// minigame camera and the sacks and the ball.
+/// each spot (the opponent's only decorates), the drag-to-throw input with its line and marker,
+/// and the sacks and the ball. The race cameras' finish camera watches the throws.
 /// </summary>
 public static class FinishMinigame
 {
@@ -74,8 +74,7 @@ public static class FinishMinigame
         var npcGoal = Board(cornhole, "Opponent Board", new Vector3(npcSpot.X, 0f, npcSpot.Z + GoalDistance), new Color(0.95f, 0.4f, 0.35f));
         npcGoal.Enabled = false;
 
-        minigame.launchController = Launcher(root, playerSpot, playerGoal.Transform.Position);
-        minigame.vcam = MinigameCamera(root, playerSpot, playerGoal.Transform.Position);
+        minigame.launchController = Launcher(root, playerSpot);
         return minigame;
     }
 
@@ -102,7 +101,7 @@ public static class FinishMinigame
         return trigger;
     }
 
-    private static LaunchController Launcher(GameObject root, Vector3 spot, Vector3 goal)
+    private static LaunchController Launcher(GameObject root, Vector3 spot)
     {
         var go = new GameObject("Launch Controller");
         go.Transform.SetParent(root.Transform, false);
@@ -131,19 +130,5 @@ public static class FinishMinigame
         marker.SetActive(false);
         launch.impactIndicatorTemplate = marker;
         return launch;
-    }
-
-    private static GameObject MinigameCamera(GameObject root, Vector3 spot, Vector3 goal)
-    {
-        var go = new GameObject("Minigame Camera");
-        go.Transform.SetParent(root.Transform, false);
-        // beside and above the thrower, so the board stands clear of its body
-        go.Transform.Position = spot + new Vector3(-1.3f, 3.2f, -3.2f);
-        go.Transform.LookAt(goal + new Vector3(0.6f, 0f, -2.5f));
-        var vcam = go.AddComponent<VirtualCamera>();
-        vcam.Priority = 20;
-        vcam.FieldOfView = 55f;
-        go.SetActive(false);
-        return go;
     }
 }

@@ -9,10 +9,11 @@ namespace Velkaro.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the UI's draw list with raylib: images (simple, nine-sliced, filled), raw images, circles,
-/// labels, particles, their shadows, outlines, gradients and shine, masks by scissor. Works in screen
-/// pixels with y down; the draw list's rectangles come with y up and are flipped here.
+/// labels, particles, their shadows, outlines, gradients and shine, masks by scissor. Each graphic is
+/// built in an upright frame of its rectangle's size in pixels (y down), then every vertex goes
+/// through the item's full map onto the screen, so rotation, stretching and mirroring are drawn.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable
 {
     private enum VertexMode
     {
@@ -30,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
 
     private int screenHeight;
     private Rect area;
+    private Matrix3x2 warp;
     private EngineColor color;
     private VertexMode mode;
     private UiGradient? gradient;
@@ -77,7 +79,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var g = item.Graphic;
         if (item.Alpha <= 0.001f || !g.IsAlive()) return;
-        area = Flip(item.ScreenRect);
+        if (!Frame(item)) return;
         if (area.Width <= 0f && area.Height <= 0f && g is not UiParticleEmitter) return;
         var drawColor = g.DrawColor;
         drawColor.A *= item.Alpha;
@@ -151,7 +153,7 @@ internal sealed class UiRenderer : IDisposable
             EmitSliced(image, sprite, item, u0, vTop, u1, vBottom);
             return;
         }
-        var r = Flip(image.DrawRect(Unflip(area)));
+        var r = image.DrawRect(area);
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             Quad(r.X, r.Y, r.XMax, r.YMax, u0, vTop, u1, vBottom);
@@ -320,12 +322,33 @@ internal sealed class UiRenderer : IDisposable
                 tint *= gradient.At(g.X * sx / MathF.Max(1f, area.Width), ny);
             }
             float baseline = area.Y + (g.Top + g.Ascent) * sy;
-            var position = new Vector2(area.X + g.X * sx + offset.X, baseline - g.Font.Metrics.AscenderAt(g.Size) * sy + offset.Y);
+            var position = new Vector2(area.X + g.X * sx, baseline - g.Font.Metrics.AscenderAt(g.Size) * sy);
             int codepoint = g.Font.Metrics.HasGlyph(g.Codepoint) ? g.Codepoint : '?';
-            var ray = ToRay(tint);
-            Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position, size, ray);
-            if (g.FauxBold) Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position + new Vector2(MathF.Max(1f, size * 0.035f), 0f), size, ray);
+            var keep = color;
+            color = tint;
+            Glyph(font, codepoint, position, size);
+            if (g.FauxBold) Glyph(font, codepoint, position + new Vector2(MathF.Max(1f, size * 0.035f), 0f), size);
+            color = keep;
         }
+    }
+
+    /// <summary>One glyph of the font's atlas as a quad at the pen position (top-left of the line box), so it turns with the label.</summary>
+    private void Glyph(in Font font, int codepoint, Vector2 position, float size)
+    {
+        int index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float k = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float x0 = position.X + (info.OffsetX - pad) * k;
+        float y0 = position.Y + (info.OffsetY - pad) * k;
+        float w = rec.Width + 2f * pad, h = rec.Height + 2f * pad;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        texture = font.Texture.Id;
+        var keepMode = mode;
+        if (mode == VertexMode.Normal) mode = VertexMode.Flat;
+        Quad(x0, y0, x0 + w * k, y0 + h * k, (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X - pad + w) / tw, (rec.Y - pad + h) / th);
+        mode = keepMode;
     }
 
     private void EmitParticles(UiParticleEmitter emitter, in UiDrawItem item)
@@ -421,9 +444,26 @@ internal sealed class UiRenderer : IDisposable
     private void Vertex(Vector2 p, Vector2 uv)
     {
         var c = VertexColor(p - offset);
+        var at = Vector2.Transform(p, warp);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>
+    /// The upright frame of the item: its rectangle's size in screen pixels at the origin (y down), and
+    /// the map from it through the rectangle's local space onto the screen; false when it has no extent.
+    /// </summary>
+    private bool Frame(in UiDrawItem item)
+    {
+        float sx = item.ScaleX, sy = item.ScaleY;
+        if (sx <= 1e-6f || sy <= 1e-6f) return false;
+        var local = item.LocalRect;
+        area = new Rect(0f, 0f, local.Width * sx, local.Height * sy);
+        var toLocal = new Matrix3x2(1f / sx, 0f, 0f, -1f / sy, local.XMin, local.YMax);
+        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
+        warp = toLocal * item.ToScreen * flip;
+        return true;
     }
 
     private EngineColor VertexColor(Vector2 p)
@@ -440,8 +480,6 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private Rect Flip(Rect upRect) => new(upRect.X, screenHeight - upRect.YMax, upRect.Width, upRect.Height);
-
-    private Rect Unflip(Rect downRect) => new(downRect.X, screenHeight - downRect.YMax, downRect.Width, downRect.Height);
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 

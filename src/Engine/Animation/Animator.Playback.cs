@@ -171,11 +171,32 @@ public sealed partial class Animator
         }
     }
 
-    private bool TryTake(AnimatorLayerRuntime runtime, AnimatorStateTransition t)
+    /// <summary>During a cross-fade: the transitions allowed to cut in, any-state ones first, then the fade target's own.</summary>
+    private void CheckInterruptions(AnimatorLayerRuntime runtime)
     {
-        if (t.HasExitTime && !ExitTimeReached(runtime, t.ExitTime)) return false;
+        var layer = runtime.Layer;
+        var next = runtime.Next;
+        if (layer == null || next == null) return;
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (!t.InterruptsBlend || t.Destination == next) continue;
+            if (TryTake(runtime, t, interrupting: true)) return;
+        }
+        var own = next.Transitions;
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (own[i].InterruptsBlend && TryTake(runtime, own[i], interrupting: true)) return;
+        }
+    }
+
+    private bool TryTake(AnimatorLayerRuntime runtime, AnimatorStateTransition t, bool interrupting = false)
+    {
+        if (!interrupting && t.HasExitTime && !ExitTimeReached(runtime, t.ExitTime)) return false;
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Count; i++) if (!Holds(conditions[i])) return false;
+        if (interrupting) runtime.FinishTransition();
         // triggers are used up by the transition that read them
         for (int i = 0; i < conditions.Count; i++)
         {

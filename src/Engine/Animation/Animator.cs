@@ -68,6 +68,7 @@ public sealed partial class Animator : Behaviour
             if (runtime.Current == null && runtime.Layer?.DefaultState != null) runtime.Enter(runtime.Layer.DefaultState, 0f);
             if (runtime.Current == null) continue;
             if (!runtime.InTransition) CheckTransitions(runtime);
+            else CheckInterruptions(runtime);
             Advance(runtime, dt);
         }
         Pose();

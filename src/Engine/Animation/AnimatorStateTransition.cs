@@ -30,6 +30,14 @@ public sealed class AnimatorStateTransition
     /// <summary>For any-state transitions: may fire while the destination already plays.</summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>
+    /// May cut into a cross-fade under way: as an any-state transition, or as a transition of the
+    /// state being faded into. The fade's target then plays at once and the new fade starts from it.
+    /// Without it a request made during a fade can be missed for good (a flag set for one frame).
+    /// Exit times are not checked while cutting in.
+    /// </summary>
+    public bool InterruptsBlend { get; set; }
+
     public AnimatorStateTransition When(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         conditions.Add(new AnimatorCondition(mode, parameter, threshold));
@@ -44,6 +52,12 @@ public sealed class AnimatorStateTransition
     {
         HasExitTime = true;
         ExitTime = normalizedTime;
+        return this;
+    }
+
+    public AnimatorStateTransition Interrupting()
+    {
+        InterruptsBlend = true;
         return this;
     }
 

@@ -345,6 +345,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        Observer?.Changed();
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = null;

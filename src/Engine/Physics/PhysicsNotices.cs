@@ -22,7 +22,7 @@ internal static class PhysicsNotices
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.Live || b.IsDestroyed) continue;
-            if ((PhysicsNoticeTypes.Of(b.GetType()) & notice) == 0) continue;
+            if (!b.TypeInfo.Has(notice)) continue;
             try
             {
                 Call(b, notice, argument);

@@ -76,6 +76,40 @@ public class AnimatorTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Alt"));
     }
 
+    [Theory]
+    // cut in by an any-state transition or by the fade target's own; marked to interrupt or not
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_flag_set_for_one_frame_during_a_cross_fade_is_taken_only_by_a_transition_that_interrupts(bool fromAnyState, bool interrupts)
+    {
+        using var f = new TweenFixture();
+        var c = new AnimatorController("Fade");
+        c.AddParameter("go", AnimatorControllerParameterType.Bool);
+        c.AddParameter("grab", AnimatorControllerParameterType.Bool);
+        var layer = c.BaseLayer;
+        var a = layer.AddState("A", Turn("a", 0f));
+        var b = layer.AddState("B", Turn("b", 90f));
+        var grab = layer.AddState("Grab", Turn("grab", 45f));
+        a.AddTransition(b).WhenTrue("go").Over(1f);
+        var t = fromAnyState ? layer.AddAnyStateTransition(grab) : b.AddTransition(grab);
+        t.WhenTrue("grab").Over(0.1f);
+        t.InterruptsBlend = interrupts;
+        var (_, _, animator) = Rigged(c);
+        f.Run(0.1f);
+        animator.SetBool("go", true);
+        f.Run(0.3f);
+        Assert.True(animator.IsInTransition(0));
+
+        animator.SetBool("grab", true);
+        f.Engine.Tick(TweenFixture.Frame);
+        animator.SetBool("grab", false);
+        f.Run(1.2f);
+
+        Assert.Equal(interrupts, animator.GetCurrentAnimatorStateInfo(0).IsName("Grab"));
+    }
+
     [Fact]
     public void A_trigger_fires_one_any_state_transition_and_is_used_up()
     {

@@ -7,9 +7,9 @@ using Velkaro.Game.Race;
 namespace Velkaro.Content;
 
 /// <summary>
-/// A whole race as a new player gets it: from the boot scene through the curtain into the first
-/// track, run and thrown by autoplay, to the result window; then the race's result must already be
-/// in the saved-settings file on disk.
+/// A whole race as a new player gets it: from the boot scene to the first-run choice (a runner and
+/// a team picked), through the curtain into the first track, run and thrown by autoplay, to the
+/// result window; then the race's result must already be in the saved-settings file on disk.
 /// </summary>
 public sealed class RaceBootToResultScenario : IScenario
 {
@@ -23,8 +23,17 @@ public sealed class RaceBootToResultScenario : IScenario
         GameController G() => GameController.Instance!;
         TrackData T() => G().CompletedTrack!;
 
+        OnboardingManager C() => EngineObject.FindFirstObjectByType<OnboardingManager>()!;
+
         script
-            .Until("the boot routes to the race behind the curtain", () => GameController.Instance != null && SceneTransitionWindow.Instance is { IsOpen: true }, 5)
+            .Until("the boot opens the first-run choice", () => EngineObject.FindFirstObjectByType<OnboardingManager>() != null, 5)
+            .Wait("the choice fades in", 1)
+            .Step("choose the male runner", () => C().maleButton!.Click())
+            .Step("go on", () => C().chooseYourGenderContinueButton!.Click())
+            .Wait("the team choice fades in", 1.5)
+            .Step("choose the blue team", () => C().blueTeamButton!.Click())
+            .Step("go on to the race", () => C().chooseYourTeamContinueButton!.Click())
+            .Until("the race is set up behind the curtain", () => GameController.Instance != null && SceneTransitionWindow.Instance is { IsOpen: true }, 8)
             .Until("the race starts with the curtain down", () => G().IsRaceActive && SceneTransitionWindow.Instance is { IsOpen: false }, 10)
             .Assert("the race is the first track", () => T() == VelkaroGameManager.Instance!.FirstTrack)
             .Until("the player's throwing game starts", () => ThrowMinigameController.Instance is { PlayerGameStarted: true }, 150)

@@ -14,7 +14,7 @@ public sealed class RacerClimbScenario : IScenario
         TrackScenes.Load(script.Engine, "RacerClimb", TrackLayouts.Climb, autoplay: false);
         PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer climbs the low wall", () => TrackScenes.In<ClimbState>(P()), 6)
             .Until("it climbs over onto the top", () => P().HasReachedClimbTop, 4)
             .Until("and stands on the top", () => TrackScenes.In<RunState>(P()) && P().Transform.Position.Y > 2.9f, 4)

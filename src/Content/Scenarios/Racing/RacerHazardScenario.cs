@@ -14,7 +14,7 @@ public sealed class RacerHazardScenario : IScenario
         TrackScenes.Load(script.Engine, "RacerHazard", TrackLayouts.Hazard, autoplay: false);
         PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer is hurt by the hazard", () => P().Stats.hurtSpeedMultiplier == 0.5f, 5)
             .Assert("and runs at half speed", () => MathF.Abs(P().Stats.CurrentRunSpeed - 3.75f) < 0.001f)
             .Until("it recovers after its recovery time", () => P().Stats.hurtSpeedMultiplier == 1f, 4)

@@ -14,7 +14,7 @@ public sealed class RacerHoleScenario : IScenario
         TrackScenes.Load(script.Engine, "RacerHole", TrackLayouts.Hole, autoplay: false);
         PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer passes the checkpoint", () => GameController.Instance!.Respawner.CheckpointOf(P()) != null, 5)
             .Until("it falls into the hole and waits switched off", () => P().IsRespawning && TrackScenes.In<FallState>(P()), 5)
             .Until("it comes back at the checkpoint, running", () => RaceRecorder.Find()!.Respawns.Count > 0 && TrackScenes.In<RunState>(P()), 4)

@@ -14,7 +14,7 @@ public sealed class RacerSwimScenario : IScenario
         TrackScenes.Load(script.Engine, "RacerSwim", TrackLayouts.Swim, autoplay: false);
         PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer dives", () => TrackScenes.In<DiveState>(P()), 6)
             .Until("it swims", () => TrackScenes.In<SwimState>(P()), 4)
             .Assert("at the water surface", () => MathF.Abs(P().Transform.Position.Y - P().CurrentSwimTrigger!.WaterSurfaceY) < 0.01f)

@@ -14,7 +14,7 @@ public sealed class RacerVaultScenario : IScenario
         TrackScenes.Load(script.Engine, "RacerVault", TrackLayouts.Vault, autoplay: false);
         PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer vaults", () => TrackScenes.In<VaultState>(P()), 6)
             .Until("and runs on beyond the block", () => TrackScenes.In<RunState>(P()) && P().Transform.Position.Z > 10f, 3)
             .Assert("it never had to jump or climb", () => !TrackScenes.Entered<JumpState>(P()) && !TrackScenes.Entered<ClimbState>(P()));

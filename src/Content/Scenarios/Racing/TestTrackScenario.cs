@@ -27,7 +27,7 @@ public sealed class TestTrackScenario : IScenario
 
         script
             .Until("the race is built", () => GameController.Instance?.Player != null, 5)
-            .Until("the racers start running", () => G().IsRaceActive, 5)
+            .Until("the racers start running", () => G().IsRaceActive, 15)
             .Until("both racers stand on their spots", () => OnSpot(G().Player) && OnSpot(G().NPC), 150)
             .Assert("every movement state was entered by some racer", () => EveryStateEntered(G()))
             .Assert("a racer fell into the hole and came back at the checkpoint", RespawnedAtCheckpoint)

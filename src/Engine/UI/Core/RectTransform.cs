@@ -235,10 +235,8 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
         Refresh();
     }
 
-    void ITransformObserver.Changed()
-    {
-        if (!IsDestroyed) MarkChanged();
-    }
+    // a destroyed object's rectangle still tells the UI, so the list lets go of it
+    void ITransformObserver.Changed() => MarkChanged();
 
     private void SetAndPlace(ref Vector2 field, Vector2 value)
     {

@@ -1,10 +1,11 @@
 namespace Velkaro.Engine.UI;
 
 /// <summary>
-/// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout, builds
-/// the draw list after the late updates (so the host draws this frame's state), and routes the
-/// pointer's events at the start of each frame (so handlers run before the frame's updates), building
-/// the list again there only when something moved in between.
+/// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout and
+/// builds the draw list after the late updates (so the host draws this frame's state), and routes the
+/// pointer's events at the start of each frame (so handlers run before the frame's updates). The list
+/// is rebuilt only when something under a canvas changed what is listed or where it lands, and
+/// windows faded out that block nothing cost neither layout nor listing.
 /// </summary>
 public sealed class UiSystem : EngineModule
 {
@@ -66,8 +67,8 @@ public sealed class UiSystem : EngineModule
     /// <summary>Every graphic under the point, topmost first.</summary>
     public void RaycastAll(System.Numerics.Vector2 screenPoint, List<Graphic> results) => DrawList.Raycast(screenPoint, results);
 
-    /// <summary>Fits, lays out and lists every canvas now.</summary>
-    public void Refresh()
+    /// <summary>Fits, lays out (hidden windows too) and lists every canvas now.</summary>
+    public void ForceUpdate()
     {
         FitCanvases();
         for (int i = 0; i < canvases.Count; i++)
@@ -93,13 +94,31 @@ public sealed class UiSystem : EngineModule
     {
         // the list built after the last frame's late updates still holds unless something moved since
         FitCanvases();
-        if (changed || HasWorldCanvas()) Refresh();
+        if (changed || HasWorldCanvas()) Update();
         var source = Pointer;
         router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
         ownPointer?.EndFrame();
     }
 
-    protected internal override void AfterLateUpdate() => Refresh();
+    protected internal override void AfterLateUpdate()
+    {
+        FitCanvases();
+        Update();
+    }
+
+    // Layout settings tell nobody when they change, so the shown trees are laid out every frame; it
+    // moves nothing (and so marks nothing) while they hold. The list is rebuilt only on a change.
+    private void Update()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.RebuildShown(c.RectTransform);
+        }
+        if (!changed && !HasWorldCanvas()) return;
+        DrawList.Build(canvases);
+        changed = false;
+    }
 
     private void FitCanvases()
     {

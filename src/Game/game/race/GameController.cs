@@ -18,6 +18,7 @@ public sealed class GameController : Behaviour
 {
     public GameObject?[] npcTemplates = Array.Empty<GameObject?>();
     public VirtualCamera? followCamera;
+    public SlopeFollowCamera? slopeFollowCamera;
     public float respawnTime = 2f;
     /// <summary>Which components of the respawn point a respawn takes; a 0 keeps the racer's own.</summary>
     public Vector3 respectedRespawnAxis = new(0f, 1f, 1f);
@@ -213,8 +214,13 @@ public sealed class GameController : Behaviour
     {
         if (player == null || npc == null) return;
         Log.Info("Finished");
+        var equipment = EquipmentManager.Instance;
+        equipment?.RefreshAllEquippedItems_Player();
+        equipment?.EquipSneakersInPlayer();
+        equipment?.EquipSneakersInNPC();
         OnPlayerSetupEvent?.Invoke(player);
         MoveCharactersToSpawnPositions();
+        slopeFollowCamera?.SetPlayerCharacter(player);
         if (followCamera != null)
         {
             followCamera.Follow = player.Transform;

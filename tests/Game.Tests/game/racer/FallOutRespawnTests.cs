@@ -94,13 +94,22 @@ public sealed class FallOutRespawnTests
             var script = new ScenarioScript(engine);
             ContentRegistry.Scenarios()[name].Build(script);
             engine.GetModule<ScenarioRunner>().Begin(script);
+            // the scenario's steps end well before its runners reach the end wall; a person watching
+            // sees them climb it and go on
+            bool back = false;
             float lowest = float.MaxValue;
-            for (int i = 0; i < 60 * 60; i++)
+            for (int i = 0; i < 60 * 60 && !back; i++)
             {
                 engine.Tick(1f / 60f);
-                foreach (var racer in EngineObject.FindObjectsByType<PlayerCharacter>())
+                var racers = EngineObject.FindObjectsByType<PlayerCharacter>();
+                back = racers.Count > 0;
+                foreach (var racer in racers)
+                {
                     lowest = MathF.Min(lowest, racer.Transform.Position.Y);
+                    back &= racer.GetComponent<FallOutRespawn>()!.FallOuts > 0 && !racer.IsRespawning;
+                }
             }
+            Assert.True(back, $"lowest {lowest}");
             Assert.True(lowest > -FallOutRespawn.DefaultKillDepth - 25f, $"lowest {lowest}");
         }
         finally

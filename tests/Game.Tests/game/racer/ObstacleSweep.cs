@@ -41,7 +41,12 @@ internal static class ObstacleSweep
             fx.Frames(1);
             if (guard.FallOuts > 0) return;
             var p = racer.Transform.Position;
-            if (p.Z > obstacle.End + 1f && racer.IsGrounded() && RacerFixture.In<RunState>(racer)) return;
+            if (p.Z > obstacle.End + 1f && racer.IsGrounded() && RacerFixture.In<RunState>(racer))
+            {
+                // the clips' end events finish every climb-over and swim exit on the way
+                Assert.DoesNotContain(fx.Log.Entries, e => e.Message.Contains("ended by its timing"));
+                return;
+            }
         }
         Assert.Fail($"{racerKind} on {obstacleName}: still at {racer.Transform.Position} in {racer.StateMachine!.CurrentState?.GetType().Name} after {Bound} s");
     }

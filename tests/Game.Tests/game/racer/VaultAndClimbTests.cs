@@ -161,17 +161,22 @@ public sealed class VaultAndClimbTests
         return states;
     }
 
-    [Fact]
-    public void A_climb_over_started_while_the_animator_blends_elsewhere_still_ends_on_the_top()
+    [Theory]
+    // what the animator does when the climb starts -> whether the clip's end event finishes the climb-over
+    [InlineData("blending elsewhere", true)]
+    [InlineData("switched off", false)]
+    public void A_climb_over_ends_on_the_top_whatever_the_animator_does(string animator, bool byClipEvent)
     {
         using var fx = new RacerFixture();
         fx.Floor();
         fx.Box(3f, 6f, 2f, 0f);
         var racer = fx.Runner();
-        // the clip asked for at the climb cannot be reached from a long blend toward another one
         racer.StateMachine!.StateChanged += state =>
         {
-            if (state is ClimbState) racer.Animator!.CrossFadeInFixedTime("Fall", 0.6f);
+            if (state is not ClimbState) return;
+            if (animator == "switched off") racer.Animator!.Enabled = false;
+            // the climb flag lasts one frame here: the ledge is in reach at once
+            else racer.Animator!.CrossFadeInFixedTime("Fall", 0.6f);
         };
         Assert.True(fx.Until(() => racer.HasReachedClimbTop, 2));
 
@@ -180,6 +185,7 @@ public sealed class VaultAndClimbTests
         Assert.True(RacerFixture.In<RunState>(racer));
         Assert.InRange(racer.Transform.Position.Y, 1.95f, 2.15f);
         Assert.Equal(CharacterAnimations.RestoredHeight, racer.Controller!.Height, 3);
+        Assert.Equal(!byClipEvent, fx.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("ended by its timing")));
     }
 
     [Theory]

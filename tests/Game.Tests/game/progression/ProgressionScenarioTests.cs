@@ -1,14 +1,15 @@
 using Velkaro.Content;
 using Velkaro.Engine;
 
-namespace Velkaro.Game.Tests.Content;
+namespace Velkaro.Game.Tests.Game.Progression;
 
-/// <summary>Runs one content scenario headless on a fresh engine and data folder.</summary>
-public static class ScenarioRun
+public sealed class ProgressionScenarioTests
 {
-    public static void Passes(string name)
+    [Theory]
+    [InlineData("menu-map")]
+    public void The_progression_scenarios_pass_headless(string name)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velkaro-scenario-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-prog-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataFolder = folder, Seed = 1, Headless = true };
         try
         {
@@ -20,14 +21,15 @@ public static class ScenarioRun
             runner.StepFinished = (step, passed, detail) =>
             {
                 if (!passed) failures.Add(step.Description + " " + detail);
+                Console.WriteLine("STEP " + step.Description + " " + passed + " " + detail);
             };
             var script = new ScenarioScript(engine);
             ContentRegistry.Scenarios()[name].Build(script);
             runner.Begin(script);
-            for (int i = 0; i < 60 * 200 && !runner.IsFinished; i++) engine.Tick(1f / 60f);
+            for (int i = 0; i < 60 * 120 && !runner.IsFinished; i++) engine.Tick(1f / 60f);
 
-            Assert.True(runner.IsFinished);
             Assert.Empty(failures);
+            Assert.True(runner.IsFinished);
             Assert.True(runner.Passed);
         }
         finally
