@@ -6,6 +6,7 @@ using Velkaro.Game.Framework.Core.Scheduling;
 using Velkaro.Game.Framework.Economy;
 using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Progression;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -53,5 +54,6 @@ public static class PersistentSystemsTemplate
         root.AddComponent<ActionLoader>();
         root.AddComponent<ObjectPooler>();
         root.AddComponent<WindowManagerImpl>();
+        root.AddComponent<TimeScaleReset>();
     }
 }
