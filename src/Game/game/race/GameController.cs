@@ -89,6 +89,8 @@ public sealed class GameController : Behaviour
     private IEnumerator RunRace()
     {
         RegisterListeners();
+        // a gameplay scene started on its own races the next track, as the map would have chosen
+        if (debugTrack == null && VelkaroGameManager.Instance is { SelectedTrack: null }) MenuRoute.SelectNextRace();
         completedTrack = debugTrack ?? VelkaroGameManager.Instance?.SelectedTrack;
         if (completedTrack == null)
         {
@@ -284,5 +286,6 @@ public sealed class GameController : Behaviour
         // the race's result reaches the disk before the result window is drawn
         DataManager.Instance?.SaveAllData();
         IsRaceFinished = true;
+        Log.Info($"Race complete on '{completedTrack?.ID}': {TrackTimeManager.Instance?.ElapsedTime ?? 0} s, {WindowManager.GetWindow<LevelCompleteWindow>()?.CupsToKeepWhite ?? 0} trophies");
     }
 }
