@@ -7,17 +7,20 @@ using Velkaro.Game.Race;
 namespace Velkaro.Bench;
 
 /// <summary>
-/// A whole race headless from the gameplay scene with its windows open (HUD, scoreboard, result)
-/// and autoplayed runs and throws, from the scene load to the result window, repeated 20 times on
-/// a fresh engine each. Every race is split in two: the warm-up (the frame
-/// that builds the scene and the first two seconds, where racers start, caches fill and buffers
-/// grow to size) and the steady race after it, which runs to the finish. The goals (time per
-/// frame, bytes per frame, how much faster than real time) are measured on the steady frames;
-/// the warm-up is reported on its own line so its cost stays visible.
+/// A whole race on the test track headless from the gameplay scene, with its windows open (HUD,
+/// versus screen, scoreboard, result) and autoplayed runs and throws, from the scene load to the
+/// result window, on a fresh engine each time, 60 races in one process (<c>-- race N</c> for
+/// another count). The first race of the process is reported on its own line: it is what a test
+/// run or a player's first race costs while the runtime still compiles. The steady figures come
+/// from the races after the first ten, once compilation has settled; each of those is split in
+/// two: the warm-up (the frame that builds the scene and the first two seconds, where racers
+/// start, caches fill and buffers grow to size) and the steady race after it, which runs to the
+/// result and carries the goals (time and bytes per frame, how much faster than real time).
 /// </summary>
 public sealed class RaceBench : IBenchmark
 {
-    private const int Repeats = 20;
+    private const int DefaultRaces = 60;
+    private const int WarmRaces = 10;
     private const int SettleFrames = 120;
     private const float Dt = 1f / 60f;
 
@@ -25,8 +28,10 @@ public sealed class RaceBench : IBenchmark
 
     public int Run(string[] args)
     {
+        int races = args.Length > 0 && int.TryParse(args[0], out int n) && n > WarmRaces ? n : DefaultRaces;
         var total = new RaceTotals();
-        for (int r = 0; r < Repeats; r++)
+        RaceResult? first = null;
+        for (int r = 0; r < races; r++)
         {
             var result = RunOnce();
             if (result.Frames < 0)
@@ -34,16 +39,23 @@ public sealed class RaceBench : IBenchmark
                 Console.Error.WriteLine("race: the race did not reach its result window");
                 return 1;
             }
-            total.Add(result);
+            first ??= result;
+            if (r >= WarmRaces) total.Add(result);
         }
         double tickUs = 1_000_000.0 / Stopwatch.Frequency;
+        int measured = races - WarmRaces;
         double meanUs = total.SteadyTicks * tickUs / total.SteadyFrames;
         double bytesPerFrame = (double)total.SteadyBytes / total.SteadyFrames;
         double realtime = Dt * 1_000_000.0 / meanUs;
-        int frames = total.SteadyFrames / Repeats + SettleFrames;
-        Console.WriteLine($"races {Repeats}, frames per race {frames}, game seconds per race {frames * Dt:F1}");
+        int frames = total.SteadyFrames / measured + SettleFrames;
+        double firstMs = first!.WallTicks * tickUs / 1000.0;
+        Console.WriteLine($"races {races}, frames per race {frames}, game seconds per race {frames * Dt:F1}");
         Console.WriteLine(FormattableString.Invariant(
-            $"warm-up ({SettleFrames} frames from the scene load) mean_us={total.WarmTicks * tickUs / (Repeats * SettleFrames):F1} bytes_per_frame={(double)total.WarmBytes / (Repeats * SettleFrames):F1}"));
+            $"first race of the process wall_ms={firstMs:F1} realtime_x={first.Frames * Dt * 1000.0 / firstMs:F0}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"steady races {WarmRaces + 1}-{races} wall_ms={total.WallTicks * tickUs / 1000.0 / measured:F1} per race"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"warm-up ({SettleFrames} frames from the scene load) mean_us={total.WarmTicks * tickUs / (measured * SettleFrames):F1} bytes_per_frame={(double)total.WarmBytes / (measured * SettleFrames):F1}"));
         Console.WriteLine(FormattableString.Invariant($"race mean_us={meanUs:F1} bytes_per_frame={bytesPerFrame:F1} realtime_x={realtime:F0}"));
         return 0;
     }
@@ -51,6 +63,7 @@ public sealed class RaceBench : IBenchmark
     private static RaceResult RunOnce()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-bench-" + Guid.NewGuid().ToString("N"));
+        long wallStart = Stopwatch.GetTimestamp();
         try
         {
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 7, Headless = true, LogLevel = LogLevel.Warning });
@@ -84,6 +97,7 @@ public sealed class RaceBench : IBenchmark
             }
             result.SteadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
             result.Frames = race != null && race.IsRaceFinished ? frame : -1;
+            result.WallTicks = Stopwatch.GetTimestamp() - wallStart;
             return result;
         }
         finally
@@ -94,6 +108,7 @@ public sealed class RaceBench : IBenchmark
 
     private sealed class RaceResult
     {
+        public long WallTicks;
         public long WarmTicks;
         public long WarmBytes;
         public long SteadyTicks;
@@ -103,6 +118,7 @@ public sealed class RaceBench : IBenchmark
 
     private sealed class RaceTotals
     {
+        public long WallTicks;
         public long WarmTicks;
         public long WarmBytes;
         public long SteadyTicks;
@@ -111,6 +127,7 @@ public sealed class RaceBench : IBenchmark
 
         public void Add(RaceResult r)
         {
+            WallTicks += r.WallTicks;
             WarmTicks += r.WarmTicks;
             WarmBytes += r.WarmBytes;
             SteadyTicks += r.SteadyTicks;

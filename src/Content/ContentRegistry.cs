@@ -15,7 +15,10 @@ public static class ContentRegistry
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         GameIcons.Register(engine);
+        PickUpTemplates.Register(engine);
+        PowerUpTemplates.Register(engine);
         PersistentSystemsTemplate.Register(engine);
+        PopupTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         BootScene.Register(engine);

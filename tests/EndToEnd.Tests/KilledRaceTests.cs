@@ -44,7 +44,7 @@ public sealed class KilledRaceTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { typeof(GameApp).Assembly.Location, "--headless", "--autoplay", "--scene", "Main", "--seconds", "600", "--data-dir", dataDir, "--seed", "5" })
+        foreach (var arg in new[] { typeof(GameApp).Assembly.Location, "--headless", "--autoplay", "--scene", "Main", "--seconds", "600", "--data-dir", dataDir, "--seed", "5", "--log-level", "info" })
             start.ArgumentList.Add(arg);
         using var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, e) => { };

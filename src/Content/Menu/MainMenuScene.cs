@@ -50,6 +50,8 @@ public static class MainMenuScene
         var leaderboardTutorial = tutorials.AddComponent<LeaderboardOnboarding>();
 
         var canvas = UiObjects.CreateCanvas("Menu Canvas");
+        // built asleep and woken once wired, as a scene loaded from a file would be
+        canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
         ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), MenuUi.Navy), Color.White);
 
@@ -70,6 +72,7 @@ public static class MainMenuScene
         leaderboardTutorial.leaderboardTab = tabs[2];
         leaderboardTutorial.mainMapButton = tabs[1];
         map.gameplayScene = GameplayScene;
+        canvas.GameObject.SetActive(true);
     }
 
     private static CanvasGroup BuildMap(MenuUi ui, RectTransform root, List<CupData> cups, out MapController map, out List<MapButton> firstCupButtons)
@@ -291,7 +294,7 @@ public static class MainMenuScene
         controller.cupData = cup;
         controller.right = right;
 
-        var barCard = ui.Card9("Team Bar", panel, new Color(1f, 1f, 1f, 0.16f), Top, new Vector2(900f, 90f), new Vector2(0f, -370f), 0f);
+        var barCard = ui.Card9("Team Bar", panel, new Color(1f, 1f, 1f, 0.16f), Top, new Vector2(900f, 80f), new Vector2(0f, -355f), 0f);
         ui.Text("Red Team Label", barCard.RectTransform, "Red team", 40, FontLibrary.SemiBold, Color.White, new Vector2(0f, 0.5f), new Vector2(380f, 60f), new Vector2(230f, 0f), "leaderboard.redteam.text", TextAlignment.MidlineLeft);
         var blue = ui.Card9("Blue Bar", barCard.RectTransform, MenuUi.Blue, new Vector2(1f, 0.5f), new Vector2(395f, 36f), new Vector2(-230f, 0f), 0f);
         var red = ui.Card9("Red Bar", blue.RectTransform, MenuUi.Red, new Vector2(0f, 0.5f), new Vector2(0f, 36f), Vector2.Zero, 0f);
@@ -307,7 +310,7 @@ public static class MainMenuScene
         var highlight = ProceduralSprites.RoundedPanel(28f, Color.FromBytes(0xFF, 0xE0, 0x8A));
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = ui.Card9("Row " + (i + 1), panel, Color.White, Top, new Vector2(940f, 118f), new Vector2(0f, -500f - i * 128f), 6f);
+            var row = ui.Card9("Row " + (i + 1), panel, Color.White, Top, new Vector2(940f, 106f), new Vector2(0f, -470f - i * 114f), 6f);
             var record = row.GameObject.AddComponent<LeaderboardRecordController>();
             record.defaultPlayerContainer = ui.Panel;
             record.currentPlayerContainer = highlight;

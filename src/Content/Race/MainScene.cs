@@ -34,6 +34,7 @@ public static class MainScene
         race.OnPlayerSetupEvent += cameras.Watch;
         if (TrackScenes.Autoplay(engine)) race.OnPlayerSetupEvent += AddAutoplay;
 
+        RacePowerUps.Create();
         RaceWindows.BuildAll();
         VersusScreen.Build();
     }

@@ -98,6 +98,7 @@ public static class RacerTemplates
             SetLimbs(particles, rig);
         }
         body.characterParticles = particles;
+        RacerPowerUpParts.Add(root);
     }
 
     private static AnimatorController ControllerFor(HumanoidBuild build) => RacerAnimatorController.Create();

@@ -6,7 +6,8 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The race's cameras: the main camera with its brain, the follow camera behind and above the
-/// player (raised on downhill stretches, kept out of obstacles, shaken by hard landings) and the
+/// player (raised on downhill stretches, kept out of obstacles and out of holes, shaken by hard
+/// landings) and the
 /// finish camera that takes over once the player walks to the throwing spot.
 /// </summary>
 public sealed class RaceCameras : Behaviour
@@ -20,7 +21,6 @@ public sealed class RaceCameras : Behaviour
     public VirtualCamera? followCamera;
     public VirtualCamera? finishCamera;
     public SlopeFollowCamera? slopeFollowCamera;
-    public CameraFollowAnchor? anchor;
     public ImpulseSource? shake;
     public PlayerCharacter? player;
 
@@ -31,12 +31,10 @@ public sealed class RaceCameras : Behaviour
         main.GameObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
 
         var rig = new GameObject("Race Cameras").AddComponent<RaceCameras>();
-        rig.anchor = new GameObject("Camera Anchor").AddComponent<CameraFollowAnchor>();
         rig.shake = rig.GameObject.AddComponent<ImpulseSource>();
         rig.followCamera = VirtualCamera(FollowCameraName, 10, FollowOffset, new Vector3(0.45f, 0.4f, 0.3f), 0.62f, main.FarClipPlane);
         rig.finishCamera = VirtualCamera(FinishCameraName, 20, FinishOffset, new Vector3(1f, 1f, 1f), 0.55f, main.FarClipPlane);
         rig.finishCamera.GameObject.SetActive(false);
-        rig.anchor.cutOnTeleport.Add(rig.followCamera);
         rig.slopeFollowCamera = rig.GameObject.AddComponent<SlopeFollowCamera>();
         rig.slopeFollowCamera.virtualCamera = rig.followCamera;
         if (watched != null) rig.Watch(watched);
@@ -47,13 +45,9 @@ public sealed class RaceCameras : Behaviour
     public void Watch(PlayerCharacter racer)
     {
         player = racer;
-        anchor!.SetPlayer(racer);
         slopeFollowCamera!.SetPlayerCharacter(racer);
-        foreach (var camera in new[] { followCamera!, finishCamera! })
-        {
-            camera.Follow = camera == followCamera ? anchor.Transform : racer.Transform;
-            camera.LookAt = racer.Transform;
-        }
+        followCamera!.Follow = followCamera.LookAt = racer.Transform;
+        finishCamera!.Follow = finishCamera.LookAt = racer.Transform;
         if (racer.CharacterType == CharacterType.Player) racer.cameraShakeImpulseSource = shake;
     }
 
@@ -81,6 +75,7 @@ public sealed class RaceCameras : Behaviour
         aim.ScreenY = screenY;
         aim.horizontalDamping = 0.15f;
         aim.verticalDamping = 0.15f;
+        go.AddComponent<CameraDropGuard>();
         go.AddComponent<CameraOcclusionGuard>().obstacleMask = ~(1 << RacerTemplates.RacerLayer);
         go.AddComponent<ImpulseListener>();
         return camera;

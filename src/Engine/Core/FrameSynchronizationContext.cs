@@ -13,7 +13,8 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     private readonly object gate = new();
     private List<Work> queued = new();
     private List<Work> running = new();
-    private int mainThread = -1;
+    // The thread that made the engine until the first frame says which thread runs the frames.
+    private int mainThread = Environment.CurrentManagedThreadId;
 
     internal FrameSynchronizationContext(GameEngine engine) => this.engine = engine;
 
@@ -55,6 +56,9 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     /// <summary>The context a behaviour's callbacks run under, so what they await stays theirs.</summary>
     internal SynchronizationContext For(Behaviour owner) => owner.OwnedContext ??= new OwnedSynchronizationContext(this, owner);
 
+    /// <summary>Runs code on the behaviour's behalf until the scope is disposed (<c>using var _ = context.Enter(owner);</c>): an event listener of a window, say.</summary>
+    public OwnerContextScope Enter(Behaviour owner) => new(For(owner));
+
     internal void MarkMainThread() => mainThread = Environment.CurrentManagedThreadId;
 
     /// <summary>
@@ -72,11 +76,9 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
         {
             var work = running[i];
             if (work.Owner != null && work.Owner.IsDestroyed) continue;
-            var previous = Current;
-            SetSynchronizationContext(work.Owner != null ? For(work.Owner) : this);
+            using var scope = new OwnerContextScope(work.Owner != null ? For(work.Owner) : this);
             try { work.Callback(work.State); }
             catch (Exception e) { engine.Log.Exception(e, work.Owner != null ? $"{work.Owner.GetType().Name} await continuation" : "await continuation"); }
-            finally { SetSynchronizationContext(previous); }
         }
         running.Clear();
     }

@@ -96,10 +96,11 @@ internal sealed class LifecycleSystem
     {
         b.Awoken = true;
         if (!b.TypeInfo.Has(Callbacks.Awake)) return;
-        var outer = EnterOwner(b);
-        try { b.Awake(); }
-        catch (Exception e) { LogCallback(e, b, "Awake"); }
-        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+        using (EnterOwner(b))
+        {
+            try { b.Awake(); }
+            catch (Exception e) { LogCallback(e, b, "Awake"); }
+        }
     }
 
     private void Enable(Behaviour b)
@@ -120,10 +121,11 @@ internal sealed class LifecycleSystem
         }
         if (info.Has(Callbacks.OnEnable))
         {
-            var outer = EnterOwner(b);
-            try { b.OnEnable(); }
-            catch (Exception e) { LogCallback(e, b, "OnEnable"); }
-            finally { SynchronizationContext.SetSynchronizationContext(outer); }
+            using (EnterOwner(b))
+            {
+                try { b.OnEnable(); }
+                catch (Exception e) { LogCallback(e, b, "OnEnable"); }
+            }
         }
     }
 
@@ -136,10 +138,11 @@ internal sealed class LifecycleSystem
         if (info.Has(Callbacks.LateUpdate)) lateList.Remove(b);
         if (info.Has(Callbacks.OnDisable))
         {
-            var outer = EnterOwner(b);
-            try { b.OnDisable(); }
-            catch (Exception e) { LogCallback(e, b, "OnDisable"); }
-            finally { SynchronizationContext.SetSynchronizationContext(outer); }
+            using (EnterOwner(b))
+            {
+                try { b.OnDisable(); }
+                catch (Exception e) { LogCallback(e, b, "OnDisable"); }
+            }
         }
     }
 
@@ -157,10 +160,11 @@ internal sealed class LifecycleSystem
                 if (!b.Live) { pendingStarts.Add(b); continue; }
                 b.Started = true;
                 b.StartQueued = false;
-                var outer = EnterOwner(b);
-                try { b.Start(); }
-                catch (Exception e) { LogCallback(e, b, "Start"); }
-                finally { SynchronizationContext.SetSynchronizationContext(outer); }
+                using (EnterOwner(b))
+                {
+                    try { b.Start(); }
+                    catch (Exception e) { LogCallback(e, b, "Start"); }
+                }
             }
             startsSwap.Clear();
             // Starts that are waiting for their behaviour to be enabled stay for a later frame.
@@ -224,12 +228,7 @@ internal sealed class LifecycleSystem
     }
 
     // A callback runs under its behaviour's own context, so what it awaits is dropped with the behaviour.
-    private SynchronizationContext? EnterOwner(Behaviour b)
-    {
-        var outer = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(engine.MainThreadContext.For(b));
-        return outer;
-    }
+    private OwnerContextScope EnterOwner(Behaviour b) => engine.MainThreadContext.Enter(b);
 
     public void BroadcastPause(bool paused) => Broadcast(Callbacks.OnApplicationPause, paused);
 
@@ -244,6 +243,8 @@ internal sealed class LifecycleSystem
         foreach (var b in live)
         {
             if (!b.TypeInfo.Has(which) || b.IsDestroyed) continue;
+            // the host sends these between frames, where no other context would catch an await
+            using var owner = EnterOwner(b);
             try
             {
                 switch (which)
@@ -329,6 +330,7 @@ internal sealed class LifecycleSystem
             engine.Invokes.Cancel(b, null);
             if (b.Awoken && b.TypeInfo.Has(Callbacks.OnDestroy))
             {
+                using var owner = EnterOwner(b);
                 try { b.OnDestroy(); }
                 catch (Exception e) { LogCallback(e, b, "OnDestroy"); }
             }

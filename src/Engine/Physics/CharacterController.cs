@@ -81,6 +81,17 @@ public sealed class CharacterController : Collider
         shapes.Add(new LocalShape(new CapsuleShape(g.Radius, 2f * g.HalfLength), Vector3.Zero, Quaternion.Identity));
     }
 
+    // a racer's capsule changes size at every vault and climb-over: a new shape each time would
+    // allocate and re-register it with the simulation
+    internal override bool ResizeInPlace(ColliderProxy proxy)
+    {
+        if (proxy.Shapes.Count != 1 || proxy.Shapes[0] is not CapsuleShape capsule) return false;
+        var g = Geometry(proxy.Scale);
+        capsule.Radius = g.Radius;
+        capsule.Length = 2f * g.HalfLength;
+        return true;
+    }
+
     internal override Vector3 LocalSize(Vector3 scale)
     {
         var g = Geometry(scale);

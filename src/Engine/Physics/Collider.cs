@@ -60,6 +60,12 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnDisable() => Proxy?.World.Unregister(this);
 
+    /// <summary>
+    /// Applies a changed size to the shapes already built, without building new ones; false when
+    /// this collider cannot (the shapes are then rebuilt).
+    /// </summary>
+    internal virtual bool ResizeInPlace(ColliderProxy proxy) => false;
+
     /// <summary>The shapes in the collider's own frame, scaled by the object's world scale.</summary>
     internal abstract void CreateShapes(Vector3 scale, List<LocalShape> shapes);
 

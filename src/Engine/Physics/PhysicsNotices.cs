@@ -25,6 +25,7 @@ internal static class PhysicsNotices
             if (!b.TypeInfo.Has(notice)) continue;
             try
             {
+                using var owner = go.Engine.MainThreadContext.Enter(b);
                 Call(b, notice, argument);
             }
             catch (Exception e)

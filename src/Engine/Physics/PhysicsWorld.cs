@@ -125,7 +125,13 @@ public sealed class PhysicsWorld : EngineModule
         var t = p.Transform;
         bool meshChanged = p.IsMesh && MeshChanged(p);
         if (!p.ShapeDirty && t.WorldVersion == p.Version && !meshChanged) return false;
-        if (p.ShapeDirty || meshChanged || JitterMath.Abs(t.LossyScale) != p.Scale || !RelativePoseUnchanged(p)) Rebuild(p);
+        bool scaled = JitterMath.Abs(t.LossyScale) != p.Scale;
+        if (p.ShapeDirty && !meshChanged && !scaled && p.IsTrigger == p.Collider.IsTrigger && p.Collider.ResizeInPlace(p))
+        {
+            p.ClearShapeDirty();
+            Place(p);
+        }
+        else if (p.ShapeDirty || meshChanged || scaled || !RelativePoseUnchanged(p)) Rebuild(p);
         else Place(p);
         return true;
     }

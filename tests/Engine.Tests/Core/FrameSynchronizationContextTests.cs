@@ -50,6 +50,49 @@ internal sealed class ThrowingAwaiter : Behaviour
     }
 }
 
+internal sealed class IndirectAwaiter : Behaviour
+{
+    public string Route = "";
+    public TaskCompletionSource<int> Signal = new();
+    public bool Resumed;
+
+    protected internal override void Start()
+    {
+        if (Route == "coroutine") StartCoroutine(Begin());
+        else if (Route == "clip event")
+        {
+            var clip = new AnimationClip("waits", 1f, false);
+            clip.AddEvent(0.01f, nameof(Wait));
+            GameObject.AddComponent<Animator>().PlayClip(clip);
+        }
+        else Invoke(nameof(Wait), 0.01f);
+    }
+
+    private System.Collections.IEnumerator Begin()
+    {
+        yield return null;
+        Wait();
+    }
+
+    private async void Wait()
+    {
+        await Signal.Task;
+        Resumed = true;
+    }
+}
+
+internal sealed class PauseAwaiter : Behaviour
+{
+    public TaskCompletionSource<int> Signal = new();
+    public int ResumedOnThread = -1;
+
+    protected internal override async void OnApplicationPause(bool paused)
+    {
+        await Signal.Task;
+        ResumedOnThread = Environment.CurrentManagedThreadId;
+    }
+}
+
 public class FrameSynchronizationContextTests
 {
     private static void CompleteOnWorker(TaskCompletionSource<int> signal, int value) => Task.Run(() => signal.SetResult(value)).Wait();
@@ -90,6 +133,39 @@ public class FrameSynchronizationContextTests
         Assert.Empty(doomed.Resumed);
         Assert.Equal(2, survivor.Resumed.Count);
         Assert.Equal(0, engine.MainThreadContext.PendingCount);
+    }
+
+    [Theory]
+    [InlineData("coroutine")]
+    [InlineData("invoke")]
+    [InlineData("clip event")]
+    public void AwaitsBegunInACoroutineADelayedInvokeOrAClipEventBelongToTheirBehaviour(string route)
+    {
+        using var engine = TestEngine.Create();
+        var doomed = new GameObject("Doomed").AddComponent<IndirectAwaiter>();
+        var survivor = new GameObject("Survivor").AddComponent<IndirectAwaiter>();
+        doomed.Route = survivor.Route = route;
+        engine.Frames(3);
+        EngineObject.Destroy(doomed.GameObject);
+        engine.Frames(1);
+        CompleteOnWorker(doomed.Signal, 1);
+        CompleteOnWorker(survivor.Signal, 2);
+        engine.Frames(1);
+        Assert.False(doomed.Resumed);
+        Assert.True(survivor.Resumed);
+    }
+
+    [Fact]
+    public void AnAwaitInANoticeTheHostSendsBetweenFramesResumesInTheNextFrame()
+    {
+        using var engine = TestEngine.Create();
+        var paused = new GameObject("P").AddComponent<PauseAwaiter>();
+        engine.Frames(1);
+        engine.SendApplicationPause(true);
+        CompleteOnWorker(paused.Signal, 1);
+        Assert.Equal(-1, paused.ResumedOnThread);
+        engine.Frames(1);
+        Assert.Equal(Environment.CurrentManagedThreadId, paused.ResumedOnThread);
     }
 
     [Fact]
@@ -133,6 +209,15 @@ public class FrameSynchronizationContextTests
         var outer = SynchronizationContext.Current;
         engine.Frames(2);
         Assert.Same(outer, SynchronizationContext.Current);
+    }
+
+    [Fact]
+    public void SendOnTheMainThreadRunsAtOnceEvenBeforeTheFirstFrame()
+    {
+        using var engine = TestEngine.Create();
+        bool ran = false;
+        engine.MainThreadContext.Send(_ => ran = true, null);
+        Assert.True(ran);
     }
 
     [Fact]

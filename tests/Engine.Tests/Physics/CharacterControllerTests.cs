@@ -249,4 +249,28 @@ public class CharacterControllerTests
         Assert.InRange(cc.Bounds.Min.Y, 0f, 0.05f);
         Assert.True(cc.Transform.Position.Z < 0.5f, $"{cc.Transform.Position}");
     }
+
+    [Fact]
+    public void Rays_see_the_capsule_at_the_size_it_was_given_last()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Floor();
+        var cc = PhysicsFixture.Controller(new Vector3(0f, 0.02f, 0f));
+        f.Frames(1);
+        bool HitsAt(float y, float x = 0f) => Velkaro.Engine.Physics.Raycast(new Vector3(x, y, -3f), Vector3.UnitZ, out var hit, 6f)
+            && hit.Collider == cc;
+
+        cc.Center = new Vector3(0f, 1.8f, 0f);
+        cc.Height = 1f;
+        Assert.False(HitsAt(0.5f));
+        Assert.True(HitsAt(2f));
+
+        cc.Center = new Vector3(0f, 0.9f, 0f);
+        cc.Height = 1.8f;
+        cc.Radius = 0.6f;
+        Assert.True(HitsAt(0.5f));
+        Assert.True(HitsAt(1f, x: 0.5f));
+        Assert.False(HitsAt(2.5f));
+    }
 }
+

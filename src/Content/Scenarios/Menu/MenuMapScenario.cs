@@ -34,9 +34,9 @@ public sealed class MenuMapScenario : IScenario
                 progress.LastTrack = first;
                 engine.Scenes.LoadScene(MainMenuScene.Name);
             })
-            .Until("the map is on screen", () => GameObject.Find("Track " + second.ID) != null, 5)
+            .Until("the map is set up", () => GameObject.Find("Button " + second.ID)?.GetComponent<MapButton>()?.Data == second, 5)
+            .Assert("the second track waits for its unlock pop", () => !Button(second).Interactable && second.IsUnlocked && MapButtonOf(second).cupsContainer!.LocalScale.X == 0f)
             .Step("listen for Play", () => EventManager.Instance!.RegisterForEvent(EventManager.Events.OnPlayTrackPressed, countPlay))
-            .Assert("the second track waits for its unlock pop", () => !Button(second).Interactable && second.IsUnlocked)
             .Until("the first track counted up to 00:52 and 2/3", () => Text(first, "Best Time Text") == "00:52" && Text(first, "Trophies Text") == "2/3" && !progress.IsLastTrackAnimationPending, 6)
             .Assert("the map remembers the animated race", () => progress.LastAnimatedTrack == first)
             .Until("the second track popped open", () => Button(second).Interactable, 6)

@@ -93,10 +93,5 @@ public sealed class Canvas : Behaviour
     }
 
     // the draw list holds the canvases' order
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        if (IsAttached) (Transform.Observer as RectTransform)?.MarkChanged();
-    }
+    private void Set<T>(ref T field, T value) => UiChanges.SetList(this, ref field, value);
 }

@@ -205,6 +205,9 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
     /// <summary>Tells the UI that something it lists or lays out changed under this object.</summary>
     internal void MarkChanged() => ui?.MarkChanged();
 
+    /// <summary>Tells the UI that a size or setting its layout reads changed under this object.</summary>
+    internal void MarkLayoutChanged() => ui?.MarkLayoutChanged();
+
     internal override void Attach(GameObject owner)
     {
         base.Attach(owner);
@@ -215,8 +218,8 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
 
     void ITransformObserver.LocalPositionWritten()
     {
-        if (placing || IsDestroyed) return;
         MarkChanged();
+        if (placing || IsDestroyed) return;
         var parent = Parent;
         if (parent == null) return;
         // the anchored position follows the transform: the same anchor point the rectangle places from
@@ -245,11 +248,11 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
         Place();
     }
 
-    // A setting changed: the rectangle and the transform follow at once, so a read of the transform right after sees it.
+    // A setting changed: the rectangle and the transform follow at once, so a read of the transform
+    // right after sees it; the UI hears of it only when one of them really moved.
     private void Place()
     {
         dirty = true;
-        MarkChanged();
         Refresh();
     }
 

@@ -16,6 +16,7 @@ public sealed class UiSystem : EngineModule
     private PointerState? ownPointer;
     private bool pointerChosen;
     private bool changed = true;
+    private bool layoutChanged = true;
 
     public override int Order => 50;
 
@@ -76,12 +77,25 @@ public sealed class UiSystem : EngineModule
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
         }
-        DrawList.Build(canvases);
+        DrawList.Build(canvases, SkipsHidden);
         changed = false;
+        layoutChanged = false;
     }
 
+    /// <summary>Live canvas groups that ignore their parents; while there are any, no faded-out subtree is skipped.</summary>
+    internal int GroupsIgnoringParents { get; set; }
+
+    private bool SkipsHidden => GroupsIgnoringParents == 0;
+
     /// <summary>Something under a canvas changed what is listed, placed or laid out.</summary>
-    internal void MarkChanged() => changed = true;
+    internal void MarkChanged()
+    {
+        changed = true;
+        layoutChanged = true;
+    }
+
+    /// <summary>A size or setting the layout reads changed; layout runs on the next update.</summary>
+    internal void MarkLayoutChanged() => layoutChanged = true;
 
     internal void Register(Canvas canvas)
     {
@@ -94,7 +108,7 @@ public sealed class UiSystem : EngineModule
     {
         // the list built after the last frame's late updates still holds unless something moved since
         FitCanvases();
-        if (changed || HasWorldCanvas()) Update();
+        if (changed || layoutChanged || HasWorldCanvas()) Update();
         var source = Pointer;
         router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
         ownPointer?.EndFrame();
@@ -106,17 +120,21 @@ public sealed class UiSystem : EngineModule
         Update();
     }
 
-    // Layout settings tell nobody when they change, so the shown trees are laid out every frame; it
-    // moves nothing (and so marks nothing) while they hold. The list is rebuilt only on a change.
+    // Layout runs when something it reads changed, the list when something it holds changed; a
+    // layout that moves nothing marks nothing, so a steady UI costs a few checks a frame.
     private void Update()
     {
-        for (int i = 0; i < canvases.Count; i++)
+        if (layoutChanged)
         {
-            var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.RebuildShown(c.RectTransform);
+            layoutChanged = false;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.Rebuild(c.RectTransform, SkipsHidden);
+            }
         }
         if (!changed && !HasWorldCanvas()) return;
-        DrawList.Build(canvases);
+        DrawList.Build(canvases, SkipsHidden);
         changed = false;
     }
 

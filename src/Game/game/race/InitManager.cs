@@ -32,6 +32,9 @@ public sealed class InitManager : Behaviour
 
     protected override void Awake()
     {
+        // the boot scene loaded again routes again: its router takes over from the one kept before
+        var previous = Instance;
+        if (previous != null && previous != this) Destroy(previous.GameObject);
         DontDestroyOnLoad(GameObject);
         PublishedInstance<InitManager>.Value = this;
     }

@@ -122,29 +122,27 @@ public sealed class PlayerCharacter : Behaviour
     protected override void Start() => IsMale = ReadGender();
 
     /// <summary>
-    /// The ground probe: one ray straight down from just above the capsule's bottom. While the capsule
-    /// is shortened above the racer's feet (the climb-over and the swim exit end with a short capsule
-    /// that grows back down over a few frames) a second ray from the feet: with the capsule's bottom
-    /// alone the racer would find no ground for those frames and fall for a moment on every ledge.
+    /// The ground probe: one ray straight down from just above the capsule's bottom, reaching
+    /// <see cref="groundCheckDistance"/> below the racer's feet. While the capsule is shortened above
+    /// the feet (the climb-over and the swim exit end with a short capsule that grows back down over a
+    /// few frames) a ray of the bare probe length would find no ground and the racer would fall for a
+    /// moment on every ledge.
     /// </summary>
     public void UpdateGroundDetection()
     {
         if (controller == null)
         {
-            isGrounded = Probe(Transform.Position);
+            isGrounded = Physics.Raycast(Transform.Position, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
             return;
         }
         // the capsule's own bounds: the collider's world bounds lag a resize (the vault's restore) by a physics sync
         var center = Transform.TransformPoint(controller.Center);
         float half = MathF.Max(controller.Height, 2f * controller.Radius) * 0.5f * Transform.LocalScale.Y;
         float bottom = center.Y - half;
-        float feet = Transform.Position.Y;
-        isGrounded = Probe(new Vector3(center.X, bottom + 0.01f, center.Z))
-            || (bottom > feet + 0.01f && Probe(new Vector3(center.X, feet + 0.01f, center.Z)));
+        float aboveFeet = MathF.Max(bottom - Transform.Position.Y, 0f);
+        isGrounded = Physics.Raycast(new Vector3(center.X, bottom + 0.01f, center.Z), -Vector3.UnitY, groundCheckDistance + aboveFeet,
+            groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
     }
-
-    private bool Probe(Vector3 origin)
-        => Physics.Raycast(origin, -Vector3.UnitY, groundCheckDistance, groundLayerMask, QueryTriggerInteraction.Ignore, GameObject);
 
     /// <summary>One controller move by the racer's forward at the current run speed plus its velocity.</summary>
     public void RunMove(float deltaTime) => Move((Transform.Forward * Stats.CurrentRunSpeed + velocity) * deltaTime);
@@ -242,8 +240,9 @@ public sealed class PlayerCharacter : Behaviour
         if (state == null) return;
         state.PlaceToMove = spot.Position;
         state.TargetRotation = spot.Rotation;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Setting minigame move state to target: {0} with rotation: {1}", spot.Position, spot.EulerAngles));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Setting minigame move state to target: {0} with rotation: {1}", spot.Position, spot.EulerAngles));
         stateMachine.ChangeState(state);
     }
 

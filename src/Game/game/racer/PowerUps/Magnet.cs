@@ -23,6 +23,13 @@ public sealed class Magnet : Behaviour
 
     public float PlayerSpeed => _playerSpeed;
 
+    public void Configure(float basePullSpeed, float catchupMultiplier, float distanceBoost)
+    {
+        _basePullSpeed = basePullSpeed;
+        _catchupMultiplier = catchupMultiplier;
+        _distanceBoost = distanceBoost;
+    }
+
     protected override void Start()
     {
         _playerTransform = GameObject.FindWithTag(RacerTags.Player)?.Transform;

@@ -11,6 +11,15 @@ public sealed class MagnetPowerUp : PowerUp
     public GameObject? magnetTemplate;
     public GameObject? instance;
 
+    [NonSerialized] private MagnetSettings? tuning;
+
+    protected override void ApplySettings(PowerUpSettings settings)
+    {
+        if (settings is not MagnetSettings magnet) return;
+        tuning = magnet;
+        magnetTemplate = magnet.magnetTemplate ?? magnetTemplate;
+    }
+
     public override void StartPowerUp()
     {
         if (instance.IsAlive()) Destroy(instance);
@@ -18,6 +27,7 @@ public sealed class MagnetPowerUp : PowerUp
         if (magnetTemplate == null || owner == null) return;
         instance = Instantiate(magnetTemplate, owner.Transform);
         instance.Transform.LocalPosition = MagnetLocalPosition;
+        if (tuning != null) instance.GetComponent<Magnet>()?.Configure(tuning.basePullSpeed, tuning.catchupMultiplier, tuning.distanceBoost);
     }
 
     public override void FinishPowerUp()

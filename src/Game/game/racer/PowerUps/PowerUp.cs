@@ -24,7 +24,14 @@ public abstract class PowerUp : Behaviour
     protected override void OnEnable() => Listen();
 
     // the manager may wake after this component: listen once it is there
-    protected override void Start() => Listen();
+    protected override void Start()
+    {
+        if (powerUpSO?.settings != null) ApplySettings(powerUpSO.settings);
+        Listen();
+    }
+
+    /// <summary>Takes the kind's tuning from its asset; a record of another kind's class is ignored.</summary>
+    protected virtual void ApplySettings(PowerUpSettings settings) { }
 
     protected override void OnDisable()
     {

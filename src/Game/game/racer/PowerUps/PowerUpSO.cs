@@ -11,4 +11,7 @@ public sealed class PowerUpSO : DataAsset
     public string animationToPlay = "";
     public bool executeAfterAnimation;
     public bool showTimer;
+
+    /// <summary>The tuning of the kind this asset is (a record of the kind's own settings class).</summary>
+    public PowerUpSettings? settings;
 }

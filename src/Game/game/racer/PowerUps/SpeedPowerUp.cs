@@ -14,6 +14,13 @@ public sealed class SpeedPowerUp : PowerUp
     [NonSerialized] private Tween? fovTween;
     [NonSerialized] private VirtualCamera? vcam;
 
+    protected override void ApplySettings(PowerUpSettings settings)
+    {
+        if (settings is not SpeedSettings speed) return;
+        zoomedOutFov = speed.zoomedOutFov;
+        fovTweenDurationSeconds = speed.fovTweenDurationSeconds;
+    }
+
     public override void StartPowerUp()
     {
         var owner = Owner;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Velkaro.Engine;
 
@@ -28,6 +27,9 @@ public sealed class CharacterAnimations : Behaviour
     public Animator? CharacterAnimator => animator;
 
     [NonSerialized] private bool warned;
+    [NonSerialized] private float restoreElapsed = -1f;
+    [NonSerialized] private float restoreFromRadius;
+    [NonSerialized] private float restoreFromHeight;
 
     /// <summary>The controller's parameter ids, hashed once.</summary>
     public static class AnimParams
@@ -62,6 +64,7 @@ public sealed class CharacterAnimations : Behaviour
     /// <summary>The per-frame feed, after the racer's movement of this frame.</summary>
     public void UpdateParameters()
     {
+        StepCapsuleRestore(Time.DeltaTime);
         if (animator == null || playerCharacter == null)
         {
             if (!warned) Log.Warning("CharacterAnimations: Animator or PlayerCharacter is not assigned!");
@@ -167,25 +170,25 @@ public sealed class CharacterAnimations : Behaviour
     /// </summary>
     public void EndClimb()
     {
-        StartCoroutine(RestoreCapsule());
+        var controller = playerCharacter?.controller;
+        if (controller != null)
+        {
+            restoreFromRadius = controller.Radius;
+            restoreFromHeight = controller.Height;
+            restoreElapsed = 0f;
+        }
         finishedClimbing = true;
         animator?.SetBool(AnimParams.ClimbEnd, false);
     }
 
-    private IEnumerator RestoreCapsule()
+    // the capsule grows back over a few frames, stepped by the racer's frame (no timed sequence to allocate)
+    private void StepCapsuleRestore(float deltaTime)
     {
-        var body = playerCharacter;
-        var controller = body?.controller;
-        if (controller == null) yield break;
-        float startRadius = controller.Radius, startHeight = controller.Height, elapsed = 0f;
-        while (elapsed < RestoreDuration)
-        {
-            elapsed += Time.DeltaTime;
-            float t = Mathf.Clamp01(elapsed / RestoreDuration);
-            body!.SetCapsuleSize(Mathf.Lerp(startRadius, RestoredRadius, t), Mathf.Lerp(startHeight, RestoredHeight, t));
-            yield return null;
-        }
-        body!.SetCapsuleSize(RestoredRadius, RestoredHeight);
+        if (restoreElapsed < 0f || playerCharacter == null) return;
+        restoreElapsed += deltaTime;
+        float t = Mathf.Clamp01(restoreElapsed / RestoreDuration);
+        playerCharacter.SetCapsuleSize(Mathf.Lerp(restoreFromRadius, RestoredRadius, t), Mathf.Lerp(restoreFromHeight, RestoredHeight, t));
+        if (t >= 1f) restoreElapsed = -1f;
     }
 
     private void ReleaseLeftHandIK() => leftHandIKTarget = null;

@@ -26,6 +26,8 @@ public sealed class ClimbState : BaseState
 
     [NonSerialized] private Action? onTap;
     [NonSerialized] private bool endedByTiming;
+    [NonSerialized] private GameObject? leftHand;
+    [NonSerialized] private GameObject? rightHand;
 
     public override void Enter()
     {
@@ -129,7 +131,7 @@ public sealed class ClimbState : BaseState
         climbEndDuration = ClimbOverDuration;
         lastCurvePos = climbEndCurves?.PositionAt(0f) ?? Vector3.Zero;
         if (environmentDetector.CalculateHandIKPositions(out var left, out var right))
-            LedgeHands.Pin(this, front, left, right, "LeftHandIK_Temp", "RightHandIK_Temp", climbEndDuration + 1f, null);
+            LedgeHands.Pin(ref leftHand, ref rightHand, front, left, right, "LeftHandIK_Temp", "RightHandIK_Temp");
         else Log.Warning("Failed to calculate procedural hand IK positions");
     }
 
@@ -138,6 +140,7 @@ public sealed class ClimbState : BaseState
     public override void Exit()
     {
         LedgeHands.Release(C);
+        LedgeHands.PutAway(leftHand, rightHand);
         var front = C.CharacterAnimations;
         front?.CleanUpAfterClimb();
         front?.ClearHandIKTargets();

@@ -1,33 +1,40 @@
-using System.Collections;
 using System.Numerics;
 using Velkaro.Engine;
 
 namespace Velkaro.Game.Racer;
 
 /// <summary>
-/// What the climb-over and the swim exit share: the temporary hand targets on the ledge, destroyed
-/// by time even when the move ends earlier, and the racer's release from the ledge on leaving.
+/// What the climb-over and the swim exit share: the hand targets on the ledge, the end by timing
+/// when the clip's event does not come, and the racer's release from the ledge on leaving.
 /// </summary>
 internal static class LedgeHands
 {
-    /// <summary>Makes the two targets, hands them to the animation front and destroys them after <paramref name="lifetime"/>.</summary>
-    public static void Pin(BaseState owner, CharacterAnimations? front, Vector3 left, Vector3 right,
-        string leftName, string rightName, float lifetime, string? cleanedLine)
+    /// <summary>
+    /// Puts the two hand targets on the ledge points and hands them to the animation front. Each
+    /// move keeps its own pair, made at its first use and reused after, so a climb allocates nothing;
+    /// the pair is put away when the move ends (<see cref="Release"/>).
+    /// </summary>
+    public static void Pin(ref GameObject? leftTarget, ref GameObject? rightTarget, CharacterAnimations? front, Vector3 left, Vector3 right,
+        string leftName, string rightName)
     {
-        var l = new GameObject(leftName);
-        l.Transform.Position = left;
-        var r = new GameObject(rightName);
-        r.Transform.Position = right;
+        var l = Target(ref leftTarget, leftName, left);
+        var r = Target(ref rightTarget, rightName, right);
         front?.SetHandIKTargets(l.Transform, r.Transform);
-        owner.StartCoroutine(DestroyLater(l, r, lifetime, cleanedLine));
     }
 
-    private static IEnumerator DestroyLater(GameObject left, GameObject right, float delay, string? cleanedLine)
+    private static GameObject Target(ref GameObject? target, string name, Vector3 position)
     {
-        yield return new WaitForSeconds(delay);
-        if (left.IsAlive()) EngineObject.Destroy(left);
-        if (right.IsAlive()) EngineObject.Destroy(right);
-        if (cleanedLine != null) Log.Info(cleanedLine);
+        if (!target.IsAlive()) target = new GameObject(name);
+        target!.Transform.Position = position;
+        target.SetActive(true);
+        return target;
+    }
+
+    /// <summary>Puts a pair of hand targets away once its move has ended.</summary>
+    public static void PutAway(GameObject? leftTarget, GameObject? rightTarget)
+    {
+        if (leftTarget.IsAlive()) leftTarget!.SetActive(false);
+        if (rightTarget.IsAlive()) rightTarget!.SetActive(false);
     }
 
     /// <summary>

@@ -20,9 +20,9 @@ public sealed class SwimState : BaseState
             return;
         }
         var p = C.Transform.Position;
-        if (C.controller != null) C.controller.Enabled = false;
+        // a placement, not a move: writing the position puts the capsule there without sweeping
+        // (switching the collider off and on for it would take it out of the world and rebuild it)
         C.Transform.Position = new Vector3(p.X, swimTrigger.WaterSurfaceY, p.Z);
-        if (C.controller != null) C.controller.Enabled = true;
         C.CharacterAnimations?.OnEnterSwimState();
         C.characterParticles?.PlaySwimParticles();
         C.characterParticles?.PlayBigWaterSplash();
