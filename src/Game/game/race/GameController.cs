@@ -3,6 +3,7 @@ using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Events;
 using Velkaro.Game.Framework.Core.Saving;
+using Velkaro.Game.Framework.Services;
 using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
@@ -247,6 +248,8 @@ public sealed class GameController : Behaviour
         StartCoroutine(TransitionToRunStateCoroutine(npc));
         isRaceActive = true;
         TrackTimeManager.Instance?.StartTimer();
+        var progress = VelkaroGameManager.Instance;
+        if (progress != null) LevelAnalyticsManager.OnLevelStart(progress.GetSelectedCupIndex(), progress.GetSelectedTrackIndex());
     }
 
     public IEnumerator TransitionToRunStateCoroutine(PlayerCharacter racer)
@@ -282,6 +285,7 @@ public sealed class GameController : Behaviour
         if (manager != null) manager.LastTrack = completedTrack;
         var init = InitManager.Instance;
         if (init != null) init.OnBoardingCompleted = 1;
+        if (manager != null) LevelAnalyticsManager.OnLevelComplete(manager.GetSelectedCupIndex(), manager.GetSelectedTrackIndex());
         if (manager != null && completedTrack != null) manager.SetTrackCompleted(completedTrack);
         // the race's result reaches the disk before the result window is drawn
         DataManager.Instance?.SaveAllData();
