@@ -82,8 +82,12 @@ public class UiDrawListTests
         Assert.False(IsListed(rig, icon) || IsListed(rig, hidden));
     }
 
-    [Fact]
-    public void ForcingTheCanvasesLaysOutAClosedWindowAndListsNewGraphicsAtOnce()
+    // A closed window is laid out by the frame like an open one (its rows have their places before it
+    // fades in); forcing the canvases does it at once, between frames.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedWindowIsLaidOutByTheFrameOrAtOnceWhenForced(bool force)
     {
         using var rig = new UiTestRig();
         var window = rig.Box<CanvasGroup>("Window", 0, 0, 400, 400);
@@ -97,11 +101,10 @@ public class UiDrawListTests
             rows[i] = UiObjects.Create("Row " + i, window.GetComponent<RectTransform>());
             rows[i].GameObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
         }
-        rig.Frame();
-        Assert.NotEqual(new Vector2(400, 50), rows[2].Rect.Size);
         var late = rig.Box<Image>("Late", 600, 600, 100, 100);
 
-        Canvas.ForceUpdateCanvases();
+        if (force) Canvas.ForceUpdateCanvases();
+        else rig.Frame();
 
         Assert.Equal(new Vector2(400, 50), rows[2].Rect.Size);
         Assert.Equal(400f - 125f, rows[2].Transform.Position.Y);

@@ -11,9 +11,10 @@ internal static class UiChanges
         if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkChanged();
     }
 
+    /// <summary>A size the object offers its layout, or a setting of a layout on it, changed.</summary>
     public static void Layout(Component owner)
     {
-        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkLayoutChanged();
+        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkLayoutInputChanged();
     }
 
     /// <summary>Sets a field the layout reads; tells the UI only when the value really changed.</summary>

@@ -139,19 +139,10 @@ public sealed class Label : Graphic, ILayoutElement
         Changed();
     }
 
-    // The text's size matters to layout only where something sizes by it: a group above or a fitter on the label.
+    // the text's size is what a group above or a fitter on the label sizes by
     private void Changed()
     {
         version++;
-        if (!IsAttached) return;
-        if (SizedByLayout(GameObject) || (Transform.Parent is { } parent && SizedByLayout(parent.GameObject))) UiChanges.Layout(this);
-    }
-
-    private static bool SizedByLayout(GameObject go)
-    {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutController) return true;
-        return false;
+        UiChanges.Layout(this);
     }
 }
