@@ -59,6 +59,12 @@ internal sealed class IndirectAwaiter : Behaviour
     protected internal override void Start()
     {
         if (Route == "coroutine") StartCoroutine(Begin());
+        else if (Route == "clip event")
+        {
+            var clip = new AnimationClip("waits", 1f, false);
+            clip.AddEvent(0.01f, nameof(Wait));
+            GameObject.AddComponent<Animator>().PlayClip(clip);
+        }
         else Invoke(nameof(Wait), 0.01f);
     }
 
@@ -72,6 +78,18 @@ internal sealed class IndirectAwaiter : Behaviour
     {
         await Signal.Task;
         Resumed = true;
+    }
+}
+
+internal sealed class PauseAwaiter : Behaviour
+{
+    public TaskCompletionSource<int> Signal = new();
+    public int ResumedOnThread = -1;
+
+    protected internal override async void OnApplicationPause(bool paused)
+    {
+        await Signal.Task;
+        ResumedOnThread = Environment.CurrentManagedThreadId;
     }
 }
 
@@ -120,7 +138,8 @@ public class FrameSynchronizationContextTests
     [Theory]
     [InlineData("coroutine")]
     [InlineData("invoke")]
-    public void AwaitsBegunInACoroutineOrADelayedInvokeBelongToTheirBehaviour(string route)
+    [InlineData("clip event")]
+    public void AwaitsBegunInACoroutineADelayedInvokeOrAClipEventBelongToTheirBehaviour(string route)
     {
         using var engine = TestEngine.Create();
         var doomed = new GameObject("Doomed").AddComponent<IndirectAwaiter>();
@@ -134,6 +153,19 @@ public class FrameSynchronizationContextTests
         engine.Frames(1);
         Assert.False(doomed.Resumed);
         Assert.True(survivor.Resumed);
+    }
+
+    [Fact]
+    public void AnAwaitInANoticeTheHostSendsBetweenFramesResumesInTheNextFrame()
+    {
+        using var engine = TestEngine.Create();
+        var paused = new GameObject("P").AddComponent<PauseAwaiter>();
+        engine.Frames(1);
+        engine.SendApplicationPause(true);
+        CompleteOnWorker(paused.Signal, 1);
+        Assert.Equal(-1, paused.ResumedOnThread);
+        engine.Frames(1);
+        Assert.Equal(Environment.CurrentManagedThreadId, paused.ResumedOnThread);
     }
 
     [Fact]
