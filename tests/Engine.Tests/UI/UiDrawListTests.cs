@@ -61,6 +61,30 @@ public class UiDrawListTests
         if (change == "move the parent off screen") Assert.Null(rig.Ui.Raycast(new Vector2(50, 50)));
     }
 
+    // A 600 x 120 banner keeps its own size on screen however it is turned, stretched or mirrored; the
+    // item maps its rectangle through the full matrix rather than boxing its corners.
+    [Theory]
+    [InlineData(6f, 1f, 1f, 600f, 120f, false)]
+    [InlineData(45f, 1f, 1f, 600f, 120f, false)]
+    [InlineData(0f, -1f, 1f, 600f, 120f, true)]
+    [InlineData(30f, 2f, 0.5f, 1200f, 60f, false)]
+    [InlineData(-20f, 1f, -1f, 600f, 120f, true)]
+    public void ATurnedStretchedOrMirroredBannerKeepsItsSizeOnScreen(float degrees, float scaleX, float scaleY, float width, float height, bool mirrored)
+    {
+        using var rig = new UiTestRig();
+        var banner = UiObjects.Create<Image>("Banner", rig.Root, new Vector2(600, 120));
+        banner.RectTransform.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        banner.RectTransform.LocalScale = new Vector3(scaleX, scaleY, 1);
+        rig.Frame();
+
+        var item = rig.Ui.DrawList[rig.Ui.DrawList.Count - 1];
+        Assert.Equal(width, item.LocalRect.Width * item.ScaleX, 2);
+        Assert.Equal(height, item.LocalRect.Height * item.ScaleY, 2);
+        var m = item.ToScreen;
+        Assert.Equal(mirrored, m.M11 * m.M22 - m.M12 * m.M21 < 0f);
+        Assert.Equal(new Vector2(540, 960), Vector2.Transform(Vector2.Zero, m));
+    }
+
     [Fact]
     public void AGroupThatIgnoresItsParentsShowsInsideAClosedWindow()
     {
