@@ -70,7 +70,7 @@ public sealed class UiSystem : EngineModule
     public void RaycastAll(System.Numerics.Vector2 screenPoint, List<Graphic> results) => DrawList.Raycast(screenPoint, results);
 
     /// <summary>Fits, lays out and lists every canvas now.</summary>
-    public void ForceUpdate()
+    public void Refresh()
     {
         FitCanvases();
         for (int i = 0; i < canvases.Count; i++)
