@@ -86,6 +86,27 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void APlainObjectAboveACanvasFadesAndHidesItAfterQuietFrames()
+    {
+        using var rig = new UiTestRig();
+        var holder = new GameObject("Holder");
+        var group = holder.AddComponent<CanvasGroup>();
+        var canvas = new GameObject("Popup Canvas").AddComponent<Canvas>();
+        canvas.Transform.SetParent(holder.Transform, false);
+        var image = UiObjects.Create<Image>("Popup", canvas.RectTransform, new Vector2(100, 100));
+        rig.Frame(3);
+        Assert.True(IsListed(rig, image));
+
+        group.Alpha = 0.5f;
+        rig.Frame();
+        Assert.Equal(0.5f, rig.Ui.DrawList[rig.Ui.DrawList.Count - 1].Alpha);
+
+        holder.SetActive(false);
+        rig.Frame();
+        Assert.False(IsListed(rig, image));
+    }
+
+    [Fact]
     public void AGroupThatIgnoresItsParentsShowsInsideAClosedWindow()
     {
         using var rig = new UiTestRig();

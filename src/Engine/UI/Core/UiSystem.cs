@@ -105,9 +105,14 @@ public sealed class UiSystem : EngineModule
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        changed = true;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        changed = true;
+    }
 
     protected internal override void BeginFrame()
     {
