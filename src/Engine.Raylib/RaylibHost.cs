@@ -44,6 +44,7 @@ public static class RaylibHost
         var audio = RaylibAudioDevice.TryOpen(engine.Log);
         if (audio != null) engine.GetModule<AudioSystem>().UseDevice(audio);
         var input = new RaylibInput();
+        if (!MouseButtonEvents.TryHook(engine.Log)) engine.Log.Debug("Input: mouse buttons are read once a poll; a press and release within one poll is one state.");
         var pacer = new FramePacer(watch);
         var notices = new WindowNotices();
         var fullScreen = new FullScreenToggle();
