@@ -243,6 +243,8 @@ internal sealed class LifecycleSystem
         foreach (var b in live)
         {
             if (!b.TypeInfo.Has(which) || b.IsDestroyed) continue;
+            // the host sends these between frames, where no other context would catch an await
+            using var owner = EnterOwner(b);
             try
             {
                 switch (which)
@@ -328,6 +330,7 @@ internal sealed class LifecycleSystem
             engine.Invokes.Cancel(b, null);
             if (b.Awoken && b.TypeInfo.Has(Callbacks.OnDestroy))
             {
+                using var owner = EnterOwner(b);
                 try { b.OnDestroy(); }
                 catch (Exception e) { LogCallback(e, b, "OnDestroy"); }
             }

@@ -59,6 +59,12 @@ internal sealed class IndirectAwaiter : Behaviour
     protected internal override void Start()
     {
         if (Route == "coroutine") StartCoroutine(Begin());
+        else if (Route == "clip event")
+        {
+            var clip = new AnimationClip("waits", 1f, false);
+            clip.AddEvent(0.01f, nameof(Wait));
+            GameObject.AddComponent<Animator>().PlayClip(clip);
+        }
         else Invoke(nameof(Wait), 0.01f);
     }
 
@@ -72,6 +78,18 @@ internal sealed class IndirectAwaiter : Behaviour
     {
         await Signal.Task;
         Resumed = true;
+    }
+}
+
+internal sealed class PauseAwaiter : Behaviour
+{
+    public TaskCompletionSource<int> Signal = new();
+    public int ResumedOnThread = -1;
+
+    protected internal override async void OnApplicationPause(bool paused)
+    {
+        await Signal.Task;
+        ResumedOnThread = Environment.CurrentManagedThreadId;
     }
 }
 
@@ -120,7 +138,8 @@ public class FrameSynchronizationContextTests
     [Theory]
     [InlineData("coroutine")]
     [InlineData("invoke")]
-    public void AwaitsBegunInACoroutineOrADelayedInvokeBelongToTheirBehaviour(string route)
+    [InlineData("clip event")]
+    public void AwaitsBegunInACoroutineADelayedInvokeOrAClipEventBelongToTheirBehaviour(string route)
     {
         using var engine = TestEngine.Create();
         var doomed = new GameObject("Doomed").AddComponent<IndirectAwaiter>();
@@ -134,6 +153,19 @@ public class FrameSynchronizationContextTests
         engine.Frames(1);
         Assert.False(doomed.Resumed);
         Assert.True(survivor.Resumed);
+    }
+
+    [Fact]
+    public void AnAwaitInANoticeTheHostSendsBetweenFramesResumesInTheNextFrame()
+    {
+        using var engine = TestEngine.Create();
+        var paused = new GameObject("P").AddComponent<PauseAwaiter>();
+        engine.Frames(1);
+        engine.SendApplicationPause(true);
+        CompleteOnWorker(paused.Signal, 1);
+        Assert.Equal(-1, paused.ResumedOnThread);
+        engine.Frames(1);
+        Assert.Equal(Environment.CurrentManagedThreadId, paused.ResumedOnThread);
     }
 
     [Fact]
@@ -179,6 +211,32 @@ public class FrameSynchronizationContextTests
         Assert.Same(outer, SynchronizationContext.Current);
     }
 
+    // A thread of its own, so the sender is never the thread that runs the frames.
+    private static Thread SendFromWorker(GameEngine engine, SendOrPostCallback callback, Action<Exception> failed)
+    {
+        var thread = new Thread(() =>
+        {
+            try { engine.MainThreadContext.Send(callback, null); }
+            catch (Exception e) { failed(e); }
+        }) { IsBackground = true };
+        thread.Start();
+        for (int i = 0; i < 5000 && engine.MainThreadContext.PendingCount == 0; i++) Thread.Sleep(1);
+        Assert.Equal(1, engine.MainThreadContext.PendingCount);
+        return thread;
+    }
+
+    [Fact]
+    public void SendFromAWorkerFailsInsteadOfHangingWhenTheEngineEnds()
+    {
+        var engine = TestEngine.Create();
+        engine.Frames(1);
+        Exception? failure = null;
+        var worker = SendFromWorker(engine, _ => { }, e => failure = e);
+        engine.Dispose();
+        Assert.True(worker.Join(5000));
+        Assert.IsType<ObjectDisposedException>(failure);
+    }
+
     [Fact]
     public void SendOnTheMainThreadRunsAtOnceEvenBeforeTheFirstFrame()
     {
@@ -189,16 +247,16 @@ public class FrameSynchronizationContextTests
     }
 
     [Fact]
-    public async Task SendFromAWorkerRunsOnTheMainThreadAtThePump()
+    public void SendFromAWorkerRunsOnTheMainThreadAtThePump()
     {
         using var engine = TestEngine.Create();
         engine.Frames(1);
         int ranOn = -1;
-        var worker = Task.Run(() => engine.MainThreadContext.Send(_ => ranOn = Environment.CurrentManagedThreadId, null));
-        while (engine.MainThreadContext.PendingCount == 0) Thread.Sleep(1);
-        int tickThread = Environment.CurrentManagedThreadId;
+        Exception? failure = null;
+        var worker = SendFromWorker(engine, _ => ranOn = Environment.CurrentManagedThreadId, e => failure = e);
         engine.Frames(1);
-        await worker;
-        Assert.Equal(tickThread, ranOn);
+        Assert.True(worker.Join(5000));
+        Assert.Null(failure);
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
 }
