@@ -62,6 +62,13 @@ internal static unsafe class MouseButtonEvents
         }
     }
 
+    /// <summary>Called as the window closes: a window opened later may get the same address and must be hooked anew.</summary>
+    public static void Forget()
+    {
+        hookedWindow = IntPtr.Zero;
+        pressed = 0;
+    }
+
     /// <summary>The buttons pressed since the last call, one bit per button.</summary>
     public static int TakePresses()
     {

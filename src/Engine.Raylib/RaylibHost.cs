@@ -110,6 +110,7 @@ public static class RaylibHost
             engine.Clock.RealClock = null;
             if (audio != null) engine.GetModule<AudioSystem>().UseDevice(new HeadlessAudioDevice());
             renderer?.Dispose();
+            MouseButtonEvents.Forget();
             RL.Raylib.CloseWindow();
         }
         return new RunResult(frames, seconds, watch.ElapsedMilliseconds);
