@@ -15,10 +15,15 @@ public static class ContentRegistry
         Velkaro.Game.Framework.Core.FrameworkStartup.Register(engine.StartupHooks);
         Velkaro.Game.Progression.VelkaroGameManager.RegisterStartup(engine.StartupHooks);
         GameIcons.Register(engine);
+        PickUpTemplates.Register(engine);
+        PowerUpTemplates.Register(engine);
         PersistentSystemsTemplate.Register(engine);
+        PopupTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
+        MainMenuScene.Register(engine);
+        OnboardingScene.Register(engine);
     }
 
     public static IReadOnlyDictionary<string, IScenario> Scenarios()

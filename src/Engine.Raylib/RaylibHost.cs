@@ -7,8 +7,9 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>
 /// The window host: a resizable window showing the portrait view letterboxed, ticking the engine with
 /// the real frame time (capped at 0.1 s). Each frame it feeds input, draws the cameras in depth order,
-/// then every <see cref="IRaylibLayer"/>, and saves a screenshot when asked. F11 toggles full screen,
-/// F3 the debug overlay's lines.
+/// then every <see cref="IRaylibLayer"/>, and saves a screenshot when asked; between frames it holds
+/// the target frame rate. Minimizing, restoring and the focus send the application notices, and the
+/// end of the run the quit notice. F11 toggles full screen, F3 the debug overlay's lines.
 /// </summary>
 public static class RaylibHost
 {
@@ -43,6 +44,9 @@ public static class RaylibHost
         var audio = RaylibAudioDevice.TryOpen(engine.Log);
         if (audio != null) engine.GetModule<AudioSystem>().UseDevice(audio);
         var input = new RaylibInput();
+        var pacer = new FramePacer(watch);
+        var notices = new WindowNotices();
+        var fullScreen = new FullScreenToggle();
         var layers = RaylibLayers.Discover(engine.Log);
         layers.AddRange(extraLayers);
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
@@ -50,22 +54,20 @@ public static class RaylibHost
         var cameras = new List<Camera>();
         int frames = 0;
         double seconds = 0;
-        int appliedFps = -1;
-        var frame = new FrameDraw(engine, renderer, layers, cameras);
+        double frameStart = 0;
+        var frame = new FrameDraw(engine, renderer, layers, cameras, input);
+        // The pacer holds the frame rate and polls the input while it waits; raylib must not wait on its own.
+        RL.Raylib.SetTargetFPS(0);
         try
         {
             while (!RL.Raylib.WindowShouldClose())
             {
                 if (options.Frames is int max && frames >= max) break;
                 if (options.Seconds is double maxSeconds && seconds >= maxSeconds) break;
-                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullScreen(engine);
-                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) engine.GetModule<DebugOverlay>().Visible ^= true;
-                int target = engine.Application.TargetFrameRate;
-                if (target != appliedFps)
-                {
-                    RL.Raylib.SetTargetFPS(Math.Max(0, target));
-                    appliedFps = target;
-                }
+                if (input.WasPressed(KeyCode.F11)) fullScreen.Toggle(engine.Log);
+                if (input.WasPressed(KeyCode.F3)) engine.GetModule<DebugOverlay>().Visible ^= true;
+                bool focused = RL.Raylib.IsWindowFocused();
+                notices.Update(engine, RL.Raylib.IsWindowMinimized(), focused);
                 int windowWidth = RL.Raylib.GetScreenWidth();
                 int windowHeight = RL.Raylib.GetScreenHeight();
                 var view = Letterbox.Fit(windowWidth, windowHeight);
@@ -76,8 +78,15 @@ public static class RaylibHost
                 engine.Screen.Width = view.Width;
                 engine.Screen.Height = view.Height;
                 engine.Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
-                if (engine.FindModule<InputDriver>() == null) input.Feed(engine.GetModule<InputState>(), view, windowHeight);
-                float dt = frames == 0 ? 1f / 60f : MathF.Min(RL.Raylib.GetFrameTime(), MaxFrameTime);
+                if (engine.FindModule<InputDriver>() == null)
+                {
+                    // Nothing stays held while the window cannot see its release.
+                    if (!focused) engine.GetModule<InputState>().ReleaseAll();
+                    else input.Feed(engine.GetModule<InputState>(), view, windowHeight);
+                }
+                double now = watch.Elapsed.TotalSeconds;
+                float dt = frames == 0 ? 1f / 60f : (float)Math.Min(now - frameStart, MaxFrameTime);
+                frameStart = now;
                 RL.Raylib.BeginDrawing();
                 RL.Raylib.ClearBackground(RL.Color.Black);
                 engine.RenderHook = frame.Draw;
@@ -90,6 +99,7 @@ public static class RaylibHost
                 RL.Raylib.EndDrawing();
                 LastDrawCalls = renderer?.DrawCalls ?? 0;
                 if (engine.Application.QuitRequested || options.StopWhen?.Invoke() == true) break;
+                pacer.Wait(engine.Application.TargetFrameRate, input);
             }
             engine.Quit();
         }
@@ -118,17 +128,6 @@ public static class RaylibHost
         }
     }
 
-    private static void ToggleFullScreen(GameEngine engine)
-    {
-        if (!RL.Raylib.IsWindowFullscreen())
-        {
-            int monitor = RL.Raylib.GetCurrentMonitor();
-            RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(monitor), RL.Raylib.GetMonitorHeight(monitor));
-        }
-        RL.Raylib.ToggleFullscreen();
-        engine.Log.Info(RL.Raylib.IsWindowFullscreen() ? "Full screen on." : "Full screen off.");
-    }
-
     /// <summary>One frame's drawing, called by the engine between the late callbacks and the end of the frame.</summary>
     private sealed class FrameDraw
     {
@@ -136,10 +135,12 @@ public static class RaylibHost
         private readonly SceneRenderer? renderer;
         private readonly List<IRaylibLayer> layers;
         private readonly List<Camera> cameras;
+        private readonly RaylibInput input;
         private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras)
+        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras, RaylibInput input)
         {
+            this.input = input;
             this.engine = engine;
             this.renderer = renderer;
             this.layers = layers;
@@ -153,6 +154,8 @@ public static class RaylibHost
 
         private void DrawFrame()
         {
+            // Drawing is the long part of a frame: polls around it keep a quick click's press and release apart.
+            input.Poll();
             var view = View;
             int glY = WindowHeight - view.Y - view.Height;
             RL.Rlgl.DrawRenderBatchActive();
@@ -184,6 +187,7 @@ public static class RaylibHost
                 catch (Exception e) { engine.Log.Exception(e, layer.GetType().Name); }
             }
             RL.Rlgl.DrawRenderBatchActive();
+            input.Poll();
             RL.Rlgl.DisableScissorTest();
             RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
             SetWindowSpace();

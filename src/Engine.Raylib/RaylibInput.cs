@@ -11,24 +11,68 @@ namespace Velkaro.Engine.Raylib;
 internal sealed class RaylibInput
 {
     private static readonly (KeyCode Key, RL.KeyboardKey Raylib)[] keyMap = BuildKeyMap();
+    private static readonly Dictionary<int, KeyCode> keyByRaylib = BuildKeyLookup();
+
+    // Presses seen by any poll since the last frame: raylib reports a press only until its next
+    // poll, and the host polls several times a frame, so each is kept here until the frame reads it.
+    private readonly bool[] pressedKeys = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] pressedButtons = new bool[InputState.MouseButtonCount];
+    private Vector2 scroll;
+
+    /// <summary>Takes in what the last poll of the window's events reported; call it after every poll.</summary>
+    public void Sample()
+    {
+        for (int b = 0; b < pressedButtons.Length; b++)
+            if (RL.Raylib.IsMouseButtonPressed((RL.MouseButton)b)) pressedButtons[b] = true;
+        // The key queue holds every press of the poll, also one released again within it.
+        for (int key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
+            if (keyByRaylib.TryGetValue(key, out var code)) pressedKeys[(int)code] = true;
+        scroll += RL.Raylib.GetMouseWheelMoveV();
+    }
+
+    /// <summary>Polls the window's events now and takes in what they reported.</summary>
+    public void Poll()
+    {
+        RL.Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Whether the key went down since the last frame (the host's own keys: F11, F3).</summary>
+    public bool WasPressed(KeyCode key) => pressedKeys[(int)key];
 
     public void Feed(InputState state, Letterbox view, int windowHeight)
     {
         for (int i = 0; i < keyMap.Length; i++) state.SetKey(keyMap[i].Key, RL.Raylib.IsKeyDown(keyMap[i].Raylib));
+        for (int i = 0; i < pressedKeys.Length; i++)
+            if (pressedKeys[i]) state.NoteKeyPress((KeyCode)i);
         var mouse = RL.Raylib.GetMousePosition();
         bool space = RL.Raylib.IsKeyDown(RL.KeyboardKey.Space);
-        var position = space ? new Vector2(view.Width * 0.5f, view.Height * 0.5f) : ToView(mouse, view);
+        bool spaceTapped = pressedKeys[(int)KeyCode.Space];
+        var position = space || spaceTapped ? new Vector2(view.Width * 0.5f, view.Height * 0.5f) : ToView(mouse, view);
         state.SetMousePosition(position);
         state.SetMouseButton(0, space || RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         state.SetMouseButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         state.SetMouseButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
-        state.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        if (spaceTapped) state.NoteMouseButtonPress(0);
+        for (int b = 0; b < pressedButtons.Length; b++)
+            if (pressedButtons[b]) state.NoteMouseButtonPress(b);
+        state.AddScroll(scroll);
+        Array.Clear(pressedKeys);
+        Array.Clear(pressedButtons);
+        scroll = Vector2.Zero;
         state.ClearFingers();
         int touches = RL.Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++) state.SetFinger(RL.Raylib.GetTouchPointId(i), ToView(RL.Raylib.GetTouchPosition(i), view));
     }
 
     private static Vector2 ToView(Vector2 window, Letterbox view) => new(window.X - view.X, view.Height - (window.Y - view.Y));
+
+    private static Dictionary<int, KeyCode> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, KeyCode>();
+        foreach (var (key, raylib) in keyMap) lookup[(int)raylib] = key;
+        return lookup;
+    }
 
     private static (KeyCode, RL.KeyboardKey)[] BuildKeyMap()
     {

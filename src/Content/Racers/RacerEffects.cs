@@ -8,11 +8,15 @@ public static class RacerEffects
 {
     public const string PuffTemplate = "Racers/Puff";
     public const string SplashTemplate = "Racers/Splash";
+    public const string CoinBurstTemplate = "Racers/CoinBurst";
+    public const string PowerUpBurstTemplate = "Racers/PowerUpBurst";
 
     public static void RegisterTemplates(GameEngine engine)
     {
         engine.Resources.RegisterTemplate(PuffTemplate, root => Configure(root, new Color(0.85f, 0.8f, 0.7f, 0.9f), 6, 0.12f, 0.5f, false));
         engine.Resources.RegisterTemplate(SplashTemplate, root => Configure(root, new Color(0.75f, 0.9f, 1f, 0.9f), 6, 0.12f, 0.5f, false));
+        engine.Resources.RegisterTemplate(CoinBurstTemplate, root => Configure(root, new Color(1f, 0.85f, 0.2f, 1f), 12, 0.14f, 0.45f, false));
+        engine.Resources.RegisterTemplate(PowerUpBurstTemplate, root => Configure(root, new Color(0.55f, 0.85f, 1f, 1f), 18, 0.2f, 0.55f, false));
     }
 
     /// <summary>A one-shot burst (or a loop) placed under a parent at a local offset.</summary>

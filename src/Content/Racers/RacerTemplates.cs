@@ -111,6 +111,7 @@ public static class RacerTemplates
             SetLimbs(particles, rig);
         }
         body.characterParticles = particles;
+        RacerPowerUpParts.Add(root);
     }
 
     private static AnimatorController ControllerFor(HumanoidBuild build) => RacerAnimatorController.Create();
@@ -144,6 +145,8 @@ public static class RacerTemplates
         p.climbBoostParticles = RacerEffects.Create(t, "ClimbBoost", new Vector3(0, 1f, 0), new Color(0.6f, 1f, 0.5f, 0.9f), 10, 0.14f, 0.4f, false);
         p.climbParticlesTemplate = Resources.Load<GameObject>(RacerEffects.PuffTemplate);
         p.splashParticlesTemplate = Resources.Load<GameObject>(RacerEffects.SplashTemplate);
+        p.coinParticlesTemplate = Resources.Load<GameObject>(RacerEffects.CoinBurstTemplate);
+        p.powerUpParticlesTemplate = Resources.Load<GameObject>(RacerEffects.PowerUpBurstTemplate);
         return p;
     }
 }

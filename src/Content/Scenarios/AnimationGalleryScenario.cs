@@ -6,7 +6,8 @@ namespace Velkaro.Content;
 /// The animation gallery: every humanoid clip on both builds, the locomotion sample controller,
 /// hand IK and the camera brain blending between two virtual cameras. The steps check that each
 /// figure plays its clip, the clip events fire, the sample controller walks through its states
-/// from its parameters, the hand holds its target and the brain blends both ways.
+/// from its parameters, the hand holds its target, the brain blends both ways and a window's clip
+/// pops, fades and tints it and turns its badge on and off.
 /// </summary>
 public sealed class AnimationGalleryScenario : IScenario
 {
@@ -24,6 +25,8 @@ public sealed class AnimationGalleryScenario : IScenario
             .Until("the gallery is built", () => GameObject.Find(AnimationGalleryScene.DirectorName) != null, 5)
             .Assert("both builds show every clip", () => D().figures.Count == HumanoidClips.All.Count * 2)
             .Until("every figure plays its own clip", () => EveryFigurePlaysItsClip(D()), 2)
+            .Until("the window pops open, fades in and shows its badge", () => WindowOpen(D(), true), 4)
+            .Until("then folds away and hides its badge", () => WindowOpen(D(), false), 4)
             .Assert("the overview camera is live first", () => D().brain!.ActiveVirtualCamera == D().overview)
             .Until("the brain starts blending to the close-up", () => D().brain!.IsBlending && D().brain!.ActiveVirtualCamera == D().closeUp, 6)
             .Until("the blend settles on the close-up", () => !D().brain!.IsBlending, 3)
@@ -55,6 +58,15 @@ public sealed class AnimationGalleryScenario : IScenario
             if (!now.IsName(clip) && !next.IsName(clip)) return false;
         }
         return true;
+    }
+
+    private static bool WindowOpen(GalleryDirector d, bool open)
+    {
+        var window = d.window!.GameObject;
+        float alpha = window.GetComponent<Velkaro.Engine.UI.CanvasGroup>()!.Alpha;
+        bool badge = window.Transform.Find("Badge")!.GameObject.ActiveSelf;
+        if (!open) return !badge && alpha < 0.9f && window.Transform.LocalScale.X < 1f;
+        return badge && alpha > 0.99f && MathF.Abs(window.Transform.LocalScale.X - 1f) < 1e-3f;
     }
 
     private static bool InState(GalleryDirector d, string state)

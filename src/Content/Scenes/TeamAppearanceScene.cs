@@ -14,7 +14,7 @@ public static class TeamAppearanceScene
     public const string PlayerModelName = "Player model";
     public const string OpponentModelName = "Opponent model";
 
-    private static readonly string[] Greetings = { "Wave", "Bow", "Victory" };
+    internal static readonly string[] Greetings = { "Wave", "Bow", "Victory" };
 
     public static void Register(GameEngine engine) => engine.Scenes.Catalog.Register(Name, Build);
 
@@ -45,7 +45,7 @@ public static class TeamAppearanceScene
     }
 
     /// <summary>Idle, and greetings that return to it.</summary>
-    private static AnimatorController GreetingController(HumanoidBuild build)
+    internal static AnimatorController GreetingController(HumanoidBuild build)
     {
         var controller = new AnimatorController(build + " greetings");
         var layer = controller.BaseLayer;

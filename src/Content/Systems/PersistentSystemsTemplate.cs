@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Framework.Economy;
 using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
 
@@ -6,8 +7,8 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// The application-long game systems in one template: racer stats, the sound-effect player with the
-/// synthesized sound list, the cup's total time and the equipment. A scene that instantiates it first keeps it
-/// across scene loads; a later copy removes itself.
+/// synthesized sound list, the cup's total time, the equipment and the currencies. A scene that
+/// instantiates it first keeps it across scene loads; a later copy removes itself.
 /// </summary>
 public static class PersistentSystemsTemplate
 {
@@ -27,5 +28,6 @@ public static class PersistentSystemsTemplate
         else audio.sfxEntries = sounds.CreateEntries();
         root.AddComponent<TotalTimeManager>();
         EquipmentItems.Configure(root.AddComponent<EquipmentManager>());
+        root.AddComponent<CurrencyController>().currencies.Add(GameCurrencies.CreateCash());
     }
 }

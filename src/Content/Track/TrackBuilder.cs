@@ -135,7 +135,24 @@ public sealed class TrackBuilder
             case TrackSegmentKind.Finish:
                 LayFinish(r, parent, s, z);
                 break;
+            case TrackSegmentKind.Coins:
+                Ground(parent, z, s.Length);
+                for (float at = z + 1f; at < z + s.Length; at += 2f) PickUps(parent, PickUpTemplates.CoinPath, at, 1f);
+                break;
+            case TrackSegmentKind.PowerUpBoxes:
+                Ground(parent, z, s.Length);
+                PickUps(parent, PickUpTemplates.PowerUpBoxPath, z + s.Length * 0.5f, 1.1f);
+                break;
         }
+    }
+
+    /// <summary>One pick-up in each racer's lane at a point along the track.</summary>
+    private static void PickUps(GameObject parent, string template, float z, float height)
+    {
+        var source = Resources.Load<GameObject>(template);
+        if (source == null) return;
+        foreach (float lane in new[] { -SpotLane, SpotLane })
+            EngineObject.Instantiate(source, new Vector3(lane, height, z), Quaternion.Identity, parent.Transform);
     }
 
     private void LayWater(GameObject parent, TrackSegment s, float z)

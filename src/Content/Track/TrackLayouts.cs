@@ -1,28 +1,13 @@
 namespace Velkaro.Content;
 
-/// <summary>The tracks as data: lists of segments laid one after another along +z from z = 0.</summary>
+/// <summary>The test track, and the short layouts the racer scenarios run on.</summary>
 public static class TrackLayouts
 {
-    /// <summary>Every obstacle kind once: vault, jump block, both climb heights, water with a bank, a hazard, a checkpoint before a hole, the finish zone.</summary>
-    public static readonly IReadOnlyList<TrackSegment> TestTrack = new[]
-    {
-        TrackSegment.Run(10f),
-        TrackSegment.Vault(),
-        TrackSegment.Run(4f),
-        TrackSegment.JumpBlock(),
-        TrackSegment.Run(4f),
-        TrackSegment.Climb(3f),
-        TrackSegment.Run(4f),
-        TrackSegment.Climb(5f),
-        TrackSegment.Run(4f),
-        TrackSegment.Water(),
-        TrackSegment.Run(6f),
-        TrackSegment.Hazard(),
-        TrackSegment.Checkpoint(),
-        TrackSegment.Hole(),
-        TrackSegment.Run(8f),
-        TrackSegment.Finish(),
-    };
+    public const string TestTrackName = "TestTrack";
+
+    /// <summary>Every obstacle kind once, read from its track file: vault, jump block, both climb heights, water with a bank, a hazard, a checkpoint before a hole, the finish zone.</summary>
+    public static IReadOnlyList<TrackSegment> TestTrack
+        => TrackLayout.Load(TestTrackName)?.segments ?? throw new InvalidOperationException("The test track's file is missing from content/Resources/Tracks.");
 
     public static readonly IReadOnlyList<TrackSegment> Vault = new[] { TrackSegment.Run(6f), TrackSegment.Vault(), TrackSegment.Run(10f) };
 

@@ -9,7 +9,7 @@ namespace Velkaro.Content;
 
 /// <summary>
 /// A race on a test track: the track, the racers in their lanes, the managers they need, the
-/// respawn, the finish zone, a follow camera and the start. The race flow proper comes later; this
+/// respawn, the finish zone, the race cameras and the start. The race flow proper comes later; this
 /// starts the racers running a moment after the scene wakes and ends on the spots.
 /// </summary>
 public sealed class TrackRace : Behaviour
@@ -53,11 +53,8 @@ public sealed class TrackRace : Behaviour
         finish.npcSpot = result.NpcSpot;
         race.finish = finish;
 
-        var camera = StageSetup.AddMainCamera(55f, theme).GameObject;
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.target = (race.player ?? race.npc)?.Transform;
-        var shake = camera.AddComponent<ImpulseSource>();
-        if (race.player != null) race.player.cameraShakeImpulseSource = shake;
+        RaceCameras.Create(race.player ?? race.npc, theme);
+        RacePowerUps.Create();
     }
 
     private static PlayerCharacter Spawn(CharacterType type, float x, TrackRespawner respawner)

@@ -1,6 +1,6 @@
 namespace Velkaro.Content;
 
-/// <summary>The obstacle kinds a track is laid from.</summary>
+/// <summary>The obstacle and pick-up kinds a track is laid from.</summary>
 public enum TrackSegmentKind
 {
     Run,
@@ -12,4 +12,10 @@ public enum TrackSegmentKind
     Checkpoint,
     Hole,
     Finish,
+
+    /// <summary>A run with a line of coins in each lane, one every two metres.</summary>
+    Coins,
+
+    /// <summary>A run with a power-up box in each lane halfway along.</summary>
+    PowerUpBoxes,
 }

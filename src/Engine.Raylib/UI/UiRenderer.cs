@@ -9,10 +9,11 @@ namespace Velkaro.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the UI's draw list with raylib: images (simple, nine-sliced, filled), raw images, circles,
-/// labels, particles, their shadows, outlines, gradients and shine, masks by scissor. Works in screen
-/// pixels with y down; the draw list's rectangles come with y up and are flipped here.
+/// labels, particles, their shadows, outlines, gradients and shine, masks by scissor. Each graphic is
+/// built in an upright frame of its rectangle's size in pixels (y down), then every vertex goes
+/// through the item's full map onto the screen, so rotation, stretching and mirroring are drawn.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable
 {
     private enum VertexMode
     {
@@ -23,6 +24,29 @@ internal sealed class UiRenderer : IDisposable
 
     private const float ShineCell = 10f;
 
+    // the texture times the vertex colour, faded towards its own grey by the material's saturation
+    private const string SaturationFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float saturation;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(grey), c.rgb, saturation), c.a);
+        }
+        """;
+
+    private static readonly Vector2[] outlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
     private readonly UiTextureCache textures = new();
     private readonly UiFontCache fonts = new();
     private readonly List<Shadow> shadows = new();
@@ -30,13 +54,19 @@ internal sealed class UiRenderer : IDisposable
 
     private int screenHeight;
     private Rect area;
+    private Matrix3x2 warp;
     private EngineColor color;
     private VertexMode mode;
     private UiGradient? gradient;
     private ShineEffect? shine;
     private Vector2 offset;
     private uint texture;
+    private Shader saturationShader;
+    private int saturationLocation = -1;
+    private bool shaderTried;
     private float arcU0, arcVTop, arcU1, arcVBottom;
+    private float particleU0, particleVTop, particleU1, particleVBottom;
+    private Vector2 particleOrigin;
 
     public void Draw(UiDrawList list, int height)
     {
@@ -77,9 +107,10 @@ internal sealed class UiRenderer : IDisposable
     {
         var g = item.Graphic;
         if (item.Alpha <= 0.001f || !g.IsAlive()) return;
-        area = Flip(item.ScreenRect);
-        if (area.Width <= 0f && area.Height <= 0f && g is not UiParticleEmitter) return;
-        var drawColor = g.DrawColor;
+        if (!Frame(item)) return;
+        if (area.Width <= 0f && area.Height <= 0f && g is not UiParticleEmitter and not UiParticleGraphic) return;
+        var look = UiMaterialLook.Of(g.Material);
+        var drawColor = g.DrawColor * look.Tint;
         drawColor.A *= item.Alpha;
         gradient = null;
         shine = null;
@@ -114,9 +145,26 @@ internal sealed class UiRenderer : IDisposable
                 Emit(g, item, d);
             }
         }
+        if (look.HasOutline)
+        {
+            mode = VertexMode.Flat;
+            color = look.OutlineColor;
+            color.A *= drawColor.A;
+            for (int i = 0; i < outlineDirections.Length; i++)
+            {
+                var d = outlineDirections[i] * look.OutlineWidth;
+                Emit(g, item, new Vector2(d.X * item.ScaleX, d.Y * item.ScaleY));
+            }
+        }
         mode = VertexMode.Normal;
         color = drawColor;
+        bool greyed = look.Saturation < 1f && BeginSaturation(look.Saturation);
         Emit(g, item, Vector2.Zero);
+        if (greyed)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.EndShaderMode();
+        }
         if (shine != null && shine.Position >= -0.5f * shine.Width - shine.Slant && g is Image or RawImage)
         {
             mode = VertexMode.Shine;
@@ -138,6 +186,7 @@ internal sealed class UiRenderer : IDisposable
             case UiCircle circle: EmitCircle(circle, item); break;
             case Label label: EmitLabel(label, item); break;
             case UiParticleEmitter particles: EmitParticles(particles, item); break;
+            case UiParticleGraphic system: EmitParticles(system, item); break;
         }
     }
 
@@ -151,7 +200,7 @@ internal sealed class UiRenderer : IDisposable
             EmitSliced(image, sprite, item, u0, vTop, u1, vBottom);
             return;
         }
-        var r = Flip(image.DrawRect(Unflip(area)));
+        var r = image.DrawRect(area);
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             Quad(r.X, r.Y, r.XMax, r.YMax, u0, vTop, u1, vBottom);
@@ -320,47 +369,91 @@ internal sealed class UiRenderer : IDisposable
                 tint *= gradient.At(g.X * sx / MathF.Max(1f, area.Width), ny);
             }
             float baseline = area.Y + (g.Top + g.Ascent) * sy;
-            var position = new Vector2(area.X + g.X * sx + offset.X, baseline - g.Font.Metrics.AscenderAt(g.Size) * sy + offset.Y);
+            var position = new Vector2(area.X + g.X * sx, baseline - g.Font.Metrics.AscenderAt(g.Size) * sy);
             int codepoint = g.Font.Metrics.HasGlyph(g.Codepoint) ? g.Codepoint : '?';
-            var ray = ToRay(tint);
-            Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position, size, ray);
-            if (g.FauxBold) Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position + new Vector2(MathF.Max(1f, size * 0.035f), 0f), size, ray);
+            var keep = color;
+            color = tint;
+            Glyph(font, codepoint, position, size);
+            if (g.FauxBold) Glyph(font, codepoint, position + new Vector2(MathF.Max(1f, size * 0.035f), 0f), size);
+            color = keep;
         }
+    }
+
+    /// <summary>One glyph of the font's atlas as a quad at the pen position (top-left of the line box), so it turns with the label.</summary>
+    private void Glyph(in Font font, int codepoint, Vector2 position, float size)
+    {
+        int index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float k = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float x0 = position.X + (info.OffsetX - pad) * k;
+        float y0 = position.Y + (info.OffsetY - pad) * k;
+        float w = rec.Width + 2f * pad, h = rec.Height + 2f * pad;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        texture = font.Texture.Id;
+        var keepMode = mode;
+        if (mode == VertexMode.Normal) mode = VertexMode.Flat;
+        Quad(x0, y0, x0 + w * k, y0 + h * k, (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X - pad + w) / tw, (rec.Y - pad + h) / th);
+        mode = keepMode;
     }
 
     private void EmitParticles(UiParticleEmitter emitter, in UiDrawItem item)
     {
-        var sprite = emitter.Sprite;
-        texture = sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Id;
-        SpriteUv(sprite, out float u0, out float vTop, out float u1, out float vBottom);
-        var local = emitter.RectTransform.Rect;
-        var origin = new Vector2(area.X - local.XMin * item.ScaleX, area.YMax + local.YMin * item.ScaleY);
+        BeginParticles(emitter.Sprite, emitter.RectTransform, item);
         var keep = color;
         var particles = emitter.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            if (mode == VertexMode.Normal)
-            {
-                color = emitter.ColorAt(p) * emitter.TransitionTint;
-                color.A *= item.Alpha;
-            }
-            float half = emitter.SizeAt(p) * 0.5f;
-            var center = origin + new Vector2(p.Position.X * item.ScaleX, -p.Position.Y * item.ScaleY) + offset;
-            float rad = p.Rotation * MathF.PI / 180f;
-            var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * half * item.ScaleX;
-            var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * half * item.ScaleY;
-            var tl = center - ax - ay;
-            var tr = center + ax - ay;
-            var br = center + ax + ay;
-            var bl = center - ax + ay;
-            var offsetKeep = offset;
-            offset = Vector2.Zero;
-            Tri(tl, new Vector2(u0, vTop), bl, new Vector2(u0, vBottom), br, new Vector2(u1, vBottom));
-            Tri(tl, new Vector2(u0, vTop), br, new Vector2(u1, vBottom), tr, new Vector2(u1, vTop));
-            offset = offsetKeep;
+            if (mode == VertexMode.Normal) color = emitter.ColorAt(p) * emitter.TransitionTint;
+            ParticleQuad(p.Position, emitter.SizeAt(p), p.Rotation, item);
         }
         color = keep;
+    }
+
+    private void EmitParticles(UiParticleGraphic graphic, in UiDrawItem item)
+    {
+        BeginParticles(graphic.Sprite, graphic.RectTransform, item);
+        var keep = color;
+        var system = graphic.ParticleSystem;
+        var particles = system.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (mode == VertexMode.Normal) color = graphic.ColorOf(p);
+            ParticleQuad(graphic.LocalPosition(p), system.CurrentSize(p), p.Rotation, item);
+        }
+        color = keep;
+    }
+
+    private void BeginParticles(Sprite? sprite, RectTransform rect, in UiDrawItem item)
+    {
+        texture = sprite == null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Id;
+        SpriteUv(sprite, out particleU0, out particleVTop, out particleU1, out particleVBottom);
+        // the pivot, where particle positions count from, in the upright frame
+        var local = rect.Rect;
+        particleOrigin = new Vector2(area.X - local.XMin * item.ScaleX, area.YMax + local.YMin * item.ScaleY);
+    }
+
+    /// <summary>One particle's sprite at a point of the rectangle's space (canvas units from the pivot, y up).</summary>
+    private void ParticleQuad(Vector2 position, float size, float rotation, in UiDrawItem item)
+    {
+        if (mode == VertexMode.Normal) color.A *= item.Alpha;
+        float half = size * 0.5f;
+        var center = particleOrigin + new Vector2(position.X * item.ScaleX, -position.Y * item.ScaleY) + offset;
+        float rad = rotation * MathF.PI / 180f;
+        var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * half * item.ScaleX;
+        var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * half * item.ScaleY;
+        var tl = center - ax - ay;
+        var tr = center + ax - ay;
+        var br = center + ax + ay;
+        var bl = center - ax + ay;
+        var offsetKeep = offset;
+        offset = Vector2.Zero;
+        Tri(tl, new Vector2(particleU0, particleVTop), bl, new Vector2(particleU0, particleVBottom), br, new Vector2(particleU1, particleVBottom));
+        Tri(tl, new Vector2(particleU0, particleVTop), br, new Vector2(particleU1, particleVBottom), tr, new Vector2(particleU1, particleVTop));
+        offset = offsetKeep;
     }
 
     private static void SpriteUv(Sprite? sprite, out float u0, out float vTop, out float u1, out float vBottom)
@@ -421,9 +514,43 @@ internal sealed class UiRenderer : IDisposable
     private void Vertex(Vector2 p, Vector2 uv)
     {
         var c = VertexColor(p - offset);
+        var at = Vector2.Transform(p, warp);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>Starts drawing through the saturation shader (loaded the first time); false when the window cannot compile it.</summary>
+    private bool BeginSaturation(float saturation)
+    {
+        if (!shaderTried)
+        {
+            shaderTried = true;
+            saturationShader = Raylib_cs.Raylib.LoadShaderFromMemory(null, SaturationFragment);
+            if (Raylib_cs.Raylib.IsShaderValid(saturationShader)) saturationLocation = Raylib_cs.Raylib.GetShaderLocation(saturationShader, "saturation");
+            else GameEngine.CurrentOrNull?.Log.Warning("UI: the greyscale shader did not compile; greyed graphics draw in colour.");
+        }
+        if (saturationLocation < 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginShaderMode(saturationShader);
+        Raylib_cs.Raylib.SetShaderValue(saturationShader, saturationLocation, saturation, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    /// <summary>
+    /// The upright frame of the item: its rectangle's size in screen pixels at the origin (y down), and
+    /// the map from it through the rectangle's local space onto the screen; false when it has no extent.
+    /// </summary>
+    private bool Frame(in UiDrawItem item)
+    {
+        float sx = item.ScaleX, sy = item.ScaleY;
+        if (sx <= 1e-6f || sy <= 1e-6f) return false;
+        var local = item.LocalRect;
+        area = new Rect(0f, 0f, local.Width * sx, local.Height * sy);
+        var toLocal = new Matrix3x2(1f / sx, 0f, 0f, -1f / sy, local.XMin, local.YMax);
+        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
+        warp = toLocal * item.ToScreen * flip;
+        return true;
     }
 
     private EngineColor VertexColor(Vector2 p)
@@ -441,14 +568,13 @@ internal sealed class UiRenderer : IDisposable
 
     private Rect Flip(Rect upRect) => new(upRect.X, screenHeight - upRect.YMax, upRect.Width, upRect.Height);
 
-    private Rect Unflip(Rect downRect) => new(downRect.X, screenHeight - downRect.YMax, downRect.Width, downRect.Height);
-
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private static RayColor ToRay(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     public void Dispose()
     {
+        if (saturationLocation >= 0) Raylib_cs.Raylib.UnloadShader(saturationShader);
         textures.Dispose();
         fonts.Dispose();
     }

@@ -84,6 +84,7 @@ public sealed partial class Animator
             if (owner.IsDestroyed) continue;
             try
             {
+                using var scope = GameObject.Engine.MainThreadContext.Enter(owner);
                 call();
             }
             catch (Exception ex)

@@ -1,12 +1,9 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Velkaro.Engine;
 
 public sealed partial class Animator
 {
-    private static readonly ConcurrentDictionary<Type, bool> ikReceivers = new();
     private static readonly HumanBone[][] ikChains =
     {
         new[] { HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot },
@@ -109,13 +106,7 @@ public sealed partial class Animator
         ikBehaviours.Clear();
         GameObject.GetComponents(componentScratch);
         foreach (var b in componentScratch)
-            if (ikReceivers.GetOrAdd(b.GetType(), OverridesIK)) ikBehaviours.Add(b);
-    }
-
-    private static bool OverridesIK(Type type)
-    {
-        var method = type.GetMethod(nameof(OnAnimatorIK), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(int) });
-        return method != null && method.DeclaringType != typeof(Behaviour);
+            if (b.TypeInfo.Has(Callbacks.OnAnimatorIK)) ikBehaviours.Add(b);
     }
 
     private void BindHumanBones()

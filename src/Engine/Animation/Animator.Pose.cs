@@ -18,6 +18,7 @@ public sealed partial class Animator
         bones.Clear();
         clipBindings.Clear();
         masks.Clear();
+        propertyBindings.Clear();
         humanBound = false;
     }
 

@@ -77,6 +77,7 @@ public sealed partial class Animator : Behaviour
             Advance(runtime, dt);
         }
         Pose();
+        ApplyProperties();
         RunIK();
     }
 

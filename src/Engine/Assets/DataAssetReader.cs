@@ -151,12 +151,25 @@ internal static class DataAssetReader
                 type = derived;
             }
             if (existing == null && (type.IsAbstract || type.IsInterface)) throw new FormatException($"a {type.Name} record needs a \"{TypeProperty}\" naming its class");
-            var record = existing ?? (type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type));
+            var record = existing ?? NewRecord(type);
             Populate(record, value, registry, source);
             AfterRead(record, source);
             return record;
         }
         throw new FormatException($"cannot read a {type.Name} from {value.ValueKind}");
+    }
+
+    // A record class whose constructor fails is a bad value for its field, not a failed load.
+    private static object NewRecord(Type type)
+    {
+        try
+        {
+            return type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
+        }
+        catch (Exception e) when (e is TargetInvocationException or MemberAccessException or NotSupportedException)
+        {
+            throw new FormatException($"a {type.Name} record cannot be made: {(e.InnerException ?? e).Message}");
+        }
     }
 
     private static bool TryNamedType(JsonElement named, Type declared, ResourceRegistry registry, string source, [NotNullWhen(true)] out Type? type)

@@ -17,6 +17,8 @@ public abstract class Behaviour : Component
     /// <summary>True between OnEnable and OnDisable: enabled and on an object active in the hierarchy.</summary>
     internal bool Live { get; set; }
     internal int Sequence { get; set; }
+    /// <summary>The main-thread context its callbacks run under; made on its first callback.</summary>
+    internal SynchronizationContext? OwnedContext { get; set; }
 
     internal override void Attach(GameObject owner)
     {
@@ -31,7 +33,9 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAttached && !IsDestroyed) GameObject.Engine.Lifecycle.RefreshBehaviour(this);
+            if (!IsAttached || IsDestroyed) return;
+            GameObject.Engine.Lifecycle.RefreshBehaviour(this);
+            Transform.Observer?.Changed();
         }
     }
 

@@ -120,6 +120,7 @@ internal sealed class CoroutineScheduler
             bool moved;
             try
             {
+                using var owner = engine.MainThreadContext.Enter(co.Owner);
                 moved = co.Current.MoveNext();
             }
             catch (Exception e)

@@ -18,4 +18,7 @@ public sealed class EngineOptions
     public bool LogToFile { get; set; }
 
     public bool Headless { get; set; } = true;
+
+    /// <summary>The disk that game code saves its own files through (tests swap in one that fails).</summary>
+    public IFileSystem FileSystem { get; set; } = PhysicalFileSystem.Instance;
 }

@@ -34,6 +34,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneSystem(this);
         Resources = new ResourceRegistry(this);
         StartupHooks = new StartupHooks();
+        MainThreadContext = new FrameSynchronizationContext(this);
         MakeCurrent();
         lock (live)
         {
@@ -56,6 +57,8 @@ public sealed class GameEngine : IDisposable
     public SceneSystem Scenes { get; }
     public ResourceRegistry Resources { get; }
     public StartupHooks StartupHooks { get; }
+    /// <summary>Where an await inside a frame resumes: on the main thread, at one point of a later frame.</summary>
+    public FrameSynchronizationContext MainThreadContext { get; }
     internal LifecycleSystem Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal InvokeScheduler Invokes { get; }
@@ -112,6 +115,15 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame of dt seconds (real, unscaled time).</summary>
     public void Tick(float dt)
     {
+        var outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThreadContext);
+        MainThreadContext.MarkMainThread();
+        try { RunFrame(dt); }
+        finally { SynchronizationContext.SetSynchronizationContext(outerContext); }
+    }
+
+    private void RunFrame(float dt)
+    {
         MakeCurrent();
         if (!IsStarted) Start();
         Clock.BeginFrame(dt);
@@ -133,6 +145,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunUpdate();
         Invokes.Run();
         Coroutines.RunFrame();
+        MainThreadContext.Pump();
         RunModules(ModuleStage.AfterUpdate);
         RunModules(ModuleStage.Animate);
         Lifecycle.RunLateUpdate();
@@ -162,6 +175,7 @@ public sealed class GameEngine : IDisposable
         if (disposed) return;
         disposed = true;
         for (int i = modules.Count - 1; i >= 0; i--) RunModule(modules[i], ModuleStage.Shutdown);
+        MainThreadContext.Clear();
         if (logFile != null)
         {
             Log.RemoveSink(logFile);

@@ -65,6 +65,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || ActiveSelf == value) return;
         ActiveSelf = value;
         Engine.Lifecycle.RefreshActivation(this);
+        Transform.Observer?.Changed();
     }
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
@@ -93,9 +94,14 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         Engine.Lifecycle.OnComponentAdded(component);
+        Transform.Observer?.Changed();
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        Transform.Observer?.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {

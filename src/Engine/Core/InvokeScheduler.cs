@@ -47,6 +47,7 @@ internal sealed class InvokeScheduler
             if (now < e.DueTime) continue;
             if (e.RepeatRate > 0f) e.DueTime += e.RepeatRate;
             else e.Cancelled = true;
+            using var owner = engine.MainThreadContext.Enter(e.Owner);
             MessageDispatcher.InvokeByName(e.Owner, e.Method);
         }
         running = false;

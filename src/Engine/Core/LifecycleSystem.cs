@@ -96,8 +96,11 @@ internal sealed class LifecycleSystem
     {
         b.Awoken = true;
         if (!b.TypeInfo.Has(Callbacks.Awake)) return;
-        try { b.Awake(); }
-        catch (Exception e) { LogCallback(e, b, "Awake"); }
+        using (EnterOwner(b))
+        {
+            try { b.Awake(); }
+            catch (Exception e) { LogCallback(e, b, "Awake"); }
+        }
     }
 
     private void Enable(Behaviour b)
@@ -118,8 +121,11 @@ internal sealed class LifecycleSystem
         }
         if (info.Has(Callbacks.OnEnable))
         {
-            try { b.OnEnable(); }
-            catch (Exception e) { LogCallback(e, b, "OnEnable"); }
+            using (EnterOwner(b))
+            {
+                try { b.OnEnable(); }
+                catch (Exception e) { LogCallback(e, b, "OnEnable"); }
+            }
         }
     }
 
@@ -132,8 +138,11 @@ internal sealed class LifecycleSystem
         if (info.Has(Callbacks.LateUpdate)) lateList.Remove(b);
         if (info.Has(Callbacks.OnDisable))
         {
-            try { b.OnDisable(); }
-            catch (Exception e) { LogCallback(e, b, "OnDisable"); }
+            using (EnterOwner(b))
+            {
+                try { b.OnDisable(); }
+                catch (Exception e) { LogCallback(e, b, "OnDisable"); }
+            }
         }
     }
 
@@ -151,8 +160,11 @@ internal sealed class LifecycleSystem
                 if (!b.Live) { pendingStarts.Add(b); continue; }
                 b.Started = true;
                 b.StartQueued = false;
-                try { b.Start(); }
-                catch (Exception e) { LogCallback(e, b, "Start"); }
+                using (EnterOwner(b))
+                {
+                    try { b.Start(); }
+                    catch (Exception e) { LogCallback(e, b, "Start"); }
+                }
             }
             startsSwap.Clear();
             // Starts that are waiting for their behaviour to be enabled stay for a later frame.
@@ -187,6 +199,7 @@ internal sealed class LifecycleSystem
 
     private void Walk(BehaviourList list, Callbacks which)
     {
+        var outer = SynchronizationContext.Current;
         list.BeginWalk();
         try
         {
@@ -194,6 +207,7 @@ internal sealed class LifecycleSystem
             {
                 var b = list[i];
                 if (b == null || !b.Live || !b.Started || b.IsDestroyed) continue;
+                SynchronizationContext.SetSynchronizationContext(engine.MainThreadContext.For(b));
                 try
                 {
                     switch (which)
@@ -209,8 +223,12 @@ internal sealed class LifecycleSystem
         finally
         {
             list.EndWalk();
+            SynchronizationContext.SetSynchronizationContext(outer);
         }
     }
+
+    // A callback runs under its behaviour's own context, so what it awaits is dropped with the behaviour.
+    private OwnerContextScope EnterOwner(Behaviour b) => engine.MainThreadContext.Enter(b);
 
     public void BroadcastPause(bool paused) => Broadcast(Callbacks.OnApplicationPause, paused);
 
@@ -225,6 +243,8 @@ internal sealed class LifecycleSystem
         foreach (var b in live)
         {
             if (!b.TypeInfo.Has(which) || b.IsDestroyed) continue;
+            // the host sends these between frames, where no other context would catch an await
+            using var owner = EnterOwner(b);
             try
             {
                 switch (which)
@@ -310,6 +330,7 @@ internal sealed class LifecycleSystem
             engine.Invokes.Cancel(b, null);
             if (b.Awoken && b.TypeInfo.Has(Callbacks.OnDestroy))
             {
+                using var owner = EnterOwner(b);
                 try { b.OnDestroy(); }
                 catch (Exception e) { LogCallback(e, b, "OnDestroy"); }
             }

@@ -18,6 +18,9 @@ public sealed class Transform : Component
 
     internal Transform() { }
 
+    /// <summary>The component kept in step with this transform's writes (the rectangle of a UI object).</summary>
+    internal ITransformObserver? Observer { get; set; }
+
     public Transform? Parent { get; private set; }
 
     /// <summary>
@@ -52,19 +55,34 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Invalidate(); }
+        set
+        {
+            localPosition = value;
+            Invalidate();
+            Observer?.LocalPositionWritten();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); InvalidateBasis(); }
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            InvalidateBasis();
+            Observer?.Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; InvalidateBasis(); }
+        set
+        {
+            localScale = value;
+            InvalidateBasis();
+            Observer?.Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -153,6 +171,8 @@ public sealed class Transform : Component
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         InvalidateBasis();
+        Observer?.Changed();
+        Observer?.LocalPositionWritten();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -219,6 +239,7 @@ public sealed class Transform : Component
         {
             GameObject.Scene.MoveRoot(GameObject, index);
         }
+        Observer?.Changed();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -311,6 +332,8 @@ public sealed class Transform : Component
             localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         Invalidate();
+        if (worldPositionStays) Observer?.LocalPositionWritten();
+        else Observer?.ParentChanged();
         return true;
     }
 
@@ -322,6 +345,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        Observer?.Changed();
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = null;

@@ -18,9 +18,11 @@ public sealed class InputState : EngineModule
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly bool[] rawKeys = new bool[KeyCount];
+    private readonly bool[] tappedKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] rawMouse = new bool[MouseButtonCount];
+    private readonly bool[] tappedMouse = new bool[MouseButtonCount];
     private readonly bool[] mouse = new bool[MouseButtonCount];
     private readonly bool[] previousMouse = new bool[MouseButtonCount];
     private readonly int[] rawFingerIds = new int[MaxFingers];
@@ -44,6 +46,18 @@ public sealed class InputState : EngineModule
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button < MouseButtonCount) rawMouse[button] = held;
+    }
+
+    /// <summary>
+    /// The key went down since the last frame, whether or not it is still held: a tap that went down
+    /// and up between two frames reads as held for one frame and released the next, so it is never lost.
+    /// </summary>
+    public void NoteKeyPress(KeyCode key) => tappedKeys[(int)key] = true;
+
+    /// <summary>The mouse button went down since the last frame; see <see cref="NoteKeyPress"/>.</summary>
+    public void NoteMouseButtonPress(int button)
+    {
+        if ((uint)button < MouseButtonCount) tappedMouse[button] = true;
     }
 
     public void SetMousePosition(Vector2 screen) => rawMousePosition = screen;
@@ -70,7 +84,9 @@ public sealed class InputState : EngineModule
     public void ReleaseAll()
     {
         Array.Clear(rawKeys);
+        Array.Clear(tappedKeys);
         Array.Clear(rawMouse);
+        Array.Clear(tappedMouse);
         rawFingerCount = 0;
     }
 
@@ -141,9 +157,9 @@ public sealed class InputState : EngineModule
     protected internal override void BeginFrame()
     {
         Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(rawKeys, keys, KeyCount);
+        for (int i = 0; i < KeyCount; i++) keys[i] = Held(rawKeys[i], ref tappedKeys[i], previousKeys[i]);
         Array.Copy(mouse, previousMouse, MouseButtonCount);
-        Array.Copy(rawMouse, mouse, MouseButtonCount);
+        for (int i = 0; i < MouseButtonCount; i++) mouse[i] = Held(rawMouse[i], ref tappedMouse[i], previousMouse[i]);
         MousePosition = rawMousePosition;
         MouseScrollDelta = rawScroll;
         rawScroll = Vector2.Zero;
@@ -151,6 +167,16 @@ public sealed class InputState : EngineModule
         float dt = Engine.Clock.UnscaledDeltaTime;
         horizontal = Ease(horizontal, GetAxisRaw("Horizontal"), dt);
         vertical = Ease(vertical, GetAxisRaw("Vertical"), dt);
+    }
+
+    // A new press while the last frame still read the button as held must first show as a release,
+    // so the press waits one frame: two taps in a row read as two presses, never as one long hold.
+    private static bool Held(bool raw, ref bool tapped, bool wasHeld)
+    {
+        if (!tapped) return raw;
+        if (wasHeld) return false;
+        tapped = false;
+        return true;
     }
 
     private float RawAxis(KeyCode negative, KeyCode negativeAlt, KeyCode positive, KeyCode positiveAlt)

@@ -22,9 +22,10 @@ internal static class PhysicsNotices
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.Live || b.IsDestroyed) continue;
-            if ((PhysicsNoticeTypes.Of(b.GetType()) & notice) == 0) continue;
+            if (!b.TypeInfo.Has(notice)) continue;
             try
             {
+                using var owner = go.Engine.MainThreadContext.Enter(b);
                 Call(b, notice, argument);
             }
             catch (Exception e)

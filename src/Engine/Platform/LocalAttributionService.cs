@@ -22,7 +22,8 @@ public sealed class LocalAttributionService : IAttributionService
 
     public IAttributionInstance CreateInstance(string apiKey)
     {
-        if (string.IsNullOrEmpty(apiKey)) log.Warning("Attribution: no API key is set (setting AttributionApiKey).");
+        // with no key the build simply has no attribution account; the stand-in works the same
+        if (string.IsNullOrEmpty(apiKey)) log.Info("Attribution: no API key is set (setting AttributionApiKey).");
         else if (!IsWellFormedKey(apiKey)) log.Warning($"Attribution: the API key (setting AttributionApiKey) is not {KeyLength} upper-case letters and digits.");
         sink.Write(new PlatformEvent(ServiceName, "instance", "", null, clock()));
         return new Instance(this);

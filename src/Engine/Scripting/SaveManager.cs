@@ -19,8 +19,10 @@ public sealed class SaveManager : EngineModule
     /// <summary>How long a load or the engine's shutdown waits for writes still running, so that a last save is neither overtaken nor cut off.</summary>
     private static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(10);
 
-    private readonly IFileSystem fileSystem;
+    private readonly SavedFiles files;
     private readonly AtomicFile atomicFile;
+    // Slot files that failed to load: each is kept aside before a save replaces it.
+    private readonly HashSet<string> damaged = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly List<SlotSaveOperation> running = new();
     private Task lastWrite = Task.CompletedTask;
@@ -30,7 +32,7 @@ public sealed class SaveManager : EngineModule
     /// <summary>A save manager on another file system; attach it with <see cref="GameEngine.AddModule"/> before first use.</summary>
     public SaveManager(IFileSystem fileSystem)
     {
-        this.fileSystem = fileSystem;
+        files = new SavedFiles(fileSystem);
         atomicFile = new AtomicFile(fileSystem);
     }
 
@@ -75,6 +77,7 @@ public sealed class SaveManager : EngineModule
     {
         CurrentSlot = slot;
         string path = SlotPath(slot);
+        if (damaged.Remove(path)) KeepAside(path);
         byte[] contents = Serialize(values);
         var write = lastWrite.ContinueWith(_ => WriteFile(path, contents), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         lastWrite = write;
@@ -85,7 +88,8 @@ public sealed class SaveManager : EngineModule
 
     /// <summary>
     /// Makes the slot current and replaces the values with the ones in its file. A slot never saved
-    /// loads empty; a damaged or unreadable file is logged, left in place, and loads empty (false).
+    /// loads empty; a damaged or unreadable file is logged, left in place until the next save of the
+    /// slot keeps it aside, and loads empty (false).
     /// </summary>
     public bool Load(int slot)
     {
@@ -94,17 +98,13 @@ public sealed class SaveManager : EngineModule
         CurrentSlot = slot;
         values.Clear();
         string path = SlotPath(slot);
-        string problem;
-        try
-        {
-            if (!fileSystem.FileExists(path)) return true;
-            if (TryParse(fileSystem.ReadAllBytes(path), values, out problem)) return true;
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            problem = $"cannot be read ({e.Message})";
-        }
+        damaged.Remove(path);
+        var read = files.Read(path);
+        if (read.Status == SavedFileStatus.Missing) return true;
+        string problem = read.Problem;
+        if (read.Status == SavedFileStatus.Read && TryParse(read.Bytes!, values, out problem)) return true;
         values.Clear();
+        damaged.Add(path);
         Engine.Log.Error($"Save manager: the slot file {path} {problem}; slot {slot.ToString(CultureInfo.InvariantCulture)} starts empty");
         return false;
     }
@@ -140,6 +140,14 @@ public sealed class SaveManager : EngineModule
         }
     }
 
+    private void KeepAside(string path)
+    {
+        if (files.TryKeepAside(path, out string aside, out string error))
+            Engine.Log.Warning($"Save manager: kept the damaged slot file {path} as {aside} before saving over it");
+        else
+            Engine.Log.Error($"Save manager: could not keep the damaged slot file {path} aside ({error}); the save replaces it");
+    }
+
     private string? WriteFile(string path, byte[] contents)
         => atomicFile.TryWrite(path, contents, out string error) ? null : error;
 
@@ -159,45 +167,51 @@ public sealed class SaveManager : EngineModule
         return buffer.ToArray();
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, string> into, out string problem)
+    internal static bool TryParse(byte[] bytes, Dictionary<string, string> into, out string problem)
     {
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
-                || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-            {
-                problem = "is not a save slot";
-                return false;
-            }
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int number) || number != Version)
-            {
-                problem = "has an unknown version";
-                return false;
-            }
-            if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
-            {
-                problem = "has no values";
-                return false;
-            }
-            foreach (var entry in list.EnumerateObject())
-            {
-                if (entry.Value.ValueKind != JsonValueKind.String)
-                {
-                    problem = $"holds a value for \"{entry.Name}\" that is not text";
-                    return false;
-                }
-                into[entry.Name] = entry.Value.GetString()!;
-            }
-            problem = "";
-            return true;
+            return TryParseDocument(bytes, into, out problem);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Invalid UTF-8 or a lone surrogate escape inside a string only shows when the string is read.
             problem = $"is not valid JSON ({e.Message})";
             return false;
         }
+    }
+
+    private static bool TryParseDocument(byte[] bytes, Dictionary<string, string> into, out string problem)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
+            || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        {
+            problem = "is not a save slot";
+            return false;
+        }
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int number) || number != Version)
+        {
+            problem = "has an unknown version";
+            return false;
+        }
+        if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+        {
+            problem = "has no values";
+            return false;
+        }
+        foreach (var entry in list.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String)
+            {
+                problem = $"holds a value for \"{entry.Name}\" that is not text";
+                return false;
+            }
+            into[entry.Name] = entry.Value.GetString()!;
+        }
+        problem = "";
+        return true;
     }
 }

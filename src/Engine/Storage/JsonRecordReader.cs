@@ -67,7 +67,8 @@ internal static class JsonRecordReader
     {
         value = null;
         if (!TryReadNumberText(json, out string? text) || !T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out T? number)) return false;
-        if (json.ValueKind == JsonValueKind.String && T.IsFinite(number)) return false;
+        // Only the non-finite values come as strings, and a number beyond the range is refused as an out-of-range int is.
+        if ((json.ValueKind == JsonValueKind.String) == T.IsFinite(number)) return false;
         value = number;
         return true;
     }

@@ -32,8 +32,7 @@ public static class JsonRecordSerializer
         if (!TryParse(text, typeof(T), out var document)) return false;
         using (document)
         {
-            var created = JsonRecordReader.CreateInstance(typeof(T));
-            JsonRecordReader.Populate(created, document.RootElement);
+            if (!TryPopulate(typeof(T), () => JsonRecordReader.CreateInstance(typeof(T)), document.RootElement, out object? created)) return false;
             record = (T)created;
             return true;
         }
@@ -49,22 +48,39 @@ public static class JsonRecordSerializer
         if (target.GetType().IsValueType)
             throw new ArgumentException("A struct cannot be filled in place; use FromJson instead.", nameof(target));
         if (!TryParse(text, target.GetType(), out var document)) return false;
-        using (document) JsonRecordReader.Populate(target, document.RootElement);
-        return true;
+        using (document) return TryPopulate(target.GetType(), () => target, document.RootElement, out _);
+    }
+
+    private static bool TryPopulate(Type type, Func<object> target, JsonElement json, [NotNullWhen(true)] out object? record)
+    {
+        record = null;
+        try
+        {
+            var filled = target();
+            JsonRecordReader.Populate(filled, json);
+            record = filled;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException
+            or InvalidCastException or NotSupportedException or MemberAccessException or System.Reflection.TargetInvocationException)
+        {
+            Log.Warning($"JSON: cannot read a {type.Name}: {e.Message}");
+            return false;
+        }
     }
 
     private static bool TryParse(string? text, Type type, [NotNullWhen(true)] out JsonDocument? document)
     {
         document = null;
-        string reason;
+        string reason = "";
         if (string.IsNullOrWhiteSpace(text)) reason = "the text is empty";
         else
         {
             try
             {
                 document = JsonDocument.Parse(text, ParseOptions);
-                if (document.RootElement.ValueKind == JsonValueKind.Object) return true;
-                reason = $"the text is a JSON {document.RootElement.ValueKind}, not an object";
+                if (document.RootElement.ValueKind == JsonValueKind.Object && JsonTextCheck.AllStringsReadable(document.RootElement, out reason)) return true;
+                if (document.RootElement.ValueKind != JsonValueKind.Object) reason = $"the text is a JSON {document.RootElement.ValueKind}, not an object";
                 document.Dispose();
                 document = null;
             }

@@ -40,16 +40,16 @@ public static class OrderedJsonObjects
     public static bool TryRead(string? text, out List<List<KeyValuePair<string, string>>> objects)
     {
         objects = new List<List<KeyValuePair<string, string>>>();
-        string reason;
+        string reason = "";
         try
         {
             using var document = JsonDocument.Parse(text ?? "");
-            if (document.RootElement.ValueKind == JsonValueKind.Array)
+            if (document.RootElement.ValueKind == JsonValueKind.Array && JsonTextCheck.AllStringsReadable(document.RootElement, out reason))
             {
                 foreach (var item in document.RootElement.EnumerateArray()) objects.Add(MembersOf(item));
                 return true;
             }
-            reason = $"the text is a JSON {document.RootElement.ValueKind}, not an array";
+            if (document.RootElement.ValueKind != JsonValueKind.Array) reason = $"the text is a JSON {document.RootElement.ValueKind}, not an array";
         }
         catch (JsonException e)
         {

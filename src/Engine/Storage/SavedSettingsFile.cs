@@ -60,47 +60,59 @@ internal static class SavedSettingsFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads every entry, or reports why the file is not a saved-settings file of this version.</summary>
+    /// <summary>
+    /// Adds every entry to <paramref name="into"/>, or, when the bytes are not a saved-settings file
+    /// of this version, adds none and reports why. No bytes make it throw.
+    /// </summary>
     public static bool TryParse(byte[] bytes, Dictionary<string, SavedSetting> into, out string problem)
     {
+        var read = new Dictionary<string, SavedSetting>(StringComparer.Ordinal);
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-            {
-                problem = "is not a saved-settings file";
-                return false;
-            }
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int number) || number != Version)
-            {
-                problem = "has an unknown version";
-                return false;
-            }
-            if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                problem = "has no entry list";
-                return false;
-            }
-            foreach (var item in list.EnumerateArray())
-            {
-                if (!TryParseEntry(item, out string key, out var entry))
-                {
-                    problem = "holds a damaged entry";
-                    return false;
-                }
-                into[key] = entry;
-            }
-            problem = "";
-            return true;
+            if (!TryParseDocument(bytes, read, out problem)) return false;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Invalid UTF-8 or a lone surrogate escape inside a string only shows when the string is read.
             problem = $"is not valid JSON ({e.Message})";
             return false;
         }
+        foreach (var (key, entry) in read) into[key] = entry;
+        return true;
+    }
+
+    private static bool TryParseDocument(byte[] bytes, Dictionary<string, SavedSetting> into, out string problem)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        {
+            problem = "is not a saved-settings file";
+            return false;
+        }
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int number) || number != Version)
+        {
+            problem = "has an unknown version";
+            return false;
+        }
+        if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+        {
+            problem = "has no entry list";
+            return false;
+        }
+        foreach (var item in list.EnumerateArray())
+        {
+            if (!TryParseEntry(item, out string key, out var entry))
+            {
+                problem = "holds a damaged entry";
+                return false;
+            }
+            into[key] = entry;
+        }
+        problem = "";
+        return true;
     }
 
     private static bool TryParseEntry(JsonElement item, out string key, out SavedSetting entry)
@@ -135,7 +147,8 @@ internal static class SavedSettingsFile
         value = 0f;
         return element.ValueKind switch
         {
-            JsonValueKind.Number => element.TryGetSingle(out value),
+            // A number beyond the float range is refused as an out-of-range int is, not read as an infinity.
+            JsonValueKind.Number => element.TryGetSingle(out value) && float.IsFinite(value),
             JsonValueKind.String => float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && !float.IsFinite(value),
             _ => false,
         };

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Velkaro.Engine;
 
 /// <summary>
@@ -14,9 +12,9 @@ public sealed class SavedSettingsStore : EngineModule
     public const string FileName = "saved-settings.json";
 
     /// <summary>Inserted between the file name and a time stamp when a damaged file is kept aside.</summary>
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = SavedFiles.DamagedSuffix;
 
-    private readonly IFileSystem fileSystem;
+    private readonly SavedFiles files;
     private readonly AtomicFile atomicFile;
     private readonly Dictionary<string, SavedSetting> entries = new(StringComparer.Ordinal);
     private bool loaded;
@@ -26,7 +24,7 @@ public sealed class SavedSettingsStore : EngineModule
     /// <summary>A store on another file system; attach it with <see cref="GameEngine.AddModule"/> before first use.</summary>
     public SavedSettingsStore(IFileSystem fileSystem)
     {
-        this.fileSystem = fileSystem;
+        files = new SavedFiles(fileSystem);
         atomicFile = new AtomicFile(fileSystem);
     }
 
@@ -125,38 +123,22 @@ public sealed class SavedSettingsStore : EngineModule
         if (loaded) return;
         loaded = true;
         string path = FilePath;
-        byte[] bytes;
-        try
+        var read = files.Read(path);
+        if (read.Status == SavedFileStatus.Missing) return;
+        if (read.Status == SavedFileStatus.Refused)
         {
-            if (!fileSystem.FileExists(path)) return;
-            bytes = fileSystem.ReadAllBytes(path);
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            KeepAside(path, $"cannot be read ({e.Message})");
+            KeepAside(path, read.Problem);
             return;
         }
-        if (!SavedSettingsFile.TryParse(bytes, entries, out string problem))
-        {
-            entries.Clear();
-            KeepAside(path, problem);
-        }
+        if (!SavedSettingsFile.TryParse(read.Bytes!, entries, out string problem)) KeepAside(path, problem);
     }
 
     /// <summary>Moves a damaged file out of the way so that the next flush cannot destroy what may still be recovered from it.</summary>
     private void KeepAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            string aside = path + DamagedSuffix + stamp;
-            for (int n = 1; fileSystem.FileExists(aside); n++) aside = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            fileSystem.Move(path, aside);
+        if (files.TryKeepAside(path, out string aside, out string error))
             Engine.Log.Warning($"Saved settings: {path} {problem}; kept it as {aside} and started empty");
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            Engine.Log.Error($"Saved settings: {path} {problem} and could not be kept aside ({e.Message}); started empty, the next save replaces it");
-        }
+        else
+            Engine.Log.Error($"Saved settings: {path} {problem} and could not be kept aside ({error}); started empty, the next save replaces it");
     }
 }

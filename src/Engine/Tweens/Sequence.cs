@@ -2,7 +2,7 @@ namespace Velkaro.Engine;
 
 /// <summary>
 /// Tweens and callbacks placed on one time line: append after the end, join at the start of the
-/// last appended piece, insert at a time, intervals and prepends. A tween placed in a sequence is
+/// last piece placed (appended, inserted or a callback), insert at a time, intervals and prepends. A tween placed in a sequence is
 /// run by it (its own delay counts inside the sequence) and lives and dies with it.
 /// </summary>
 public sealed class Sequence : Tween
@@ -30,10 +30,16 @@ public sealed class Sequence : Tween
         return Place(Duration, tween);
     }
 
-    /// <summary>Starts together with the last appended piece.</summary>
+    /// <summary>Starts together with the last piece placed: appended, inserted, or a callback's time.</summary>
     public Sequence Join(Tween tween) => Place(lastAppendAt, tween);
 
-    public Sequence Insert(float at, Tween tween) => Place(MathF.Max(0f, at), tween);
+    public Sequence Insert(float at, Tween tween)
+    {
+        at = MathF.Max(0f, at);
+        Place(at, tween);
+        lastAppendAt = at;
+        return this;
+    }
 
     /// <summary>Moves everything later by the tween's length and puts the tween first.</summary>
     public Sequence Prepend(Tween tween)
@@ -66,7 +72,9 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float at, Action callback)
     {
         ThrowIfStarted();
-        items.Add(new Item { At = MathF.Max(0f, at), Callback = callback });
+        at = MathF.Max(0f, at);
+        items.Add(new Item { At = at, Callback = callback });
+        lastAppendAt = at;
         Duration = MathF.Max(Duration, at);
         return this;
     }

@@ -27,6 +27,13 @@ public static class TargetTweens
     public static ValueTween<float> TweenAnchorPosY(this IRectTweenable target, float end, float duration)
         => Tweens.To(() => target.AnchoredPosition.Y, v => target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, v), end, duration).SetTarget(target);
 
+    /// <summary>Shakes the anchored position about where it is; strength in UI units along x and y.</summary>
+    public static ShakeTween TweenShakeAnchorPos(this IRectTweenable target, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+        => Tweens.Shake(() => new Vector3(target.AnchoredPosition, 0f), v => target.AnchoredPosition = new Vector2(v.X, v.Y), duration, new Vector3(strength, 0f), vibrato, randomness, fadeOut).SetTarget(target);
+
+    public static PunchTween TweenPunchAnchorPos(this IRectTweenable target, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => Tweens.Punch(() => new Vector3(target.AnchoredPosition, 0f), v => target.AnchoredPosition = new Vector2(v.X, v.Y), new Vector3(punch, 0f), duration, vibrato, elasticity).SetTarget(target);
+
     public static ValueTween<Vector2> TweenSizeDelta(this IRectTweenable target, Vector2 end, float duration)
         => Tweens.To(() => target.SizeDelta, v => target.SizeDelta = v, end, duration).SetTarget(target);
 

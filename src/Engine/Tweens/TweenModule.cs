@@ -51,7 +51,7 @@ public sealed class TweenModule : EngineModule
         for (int i = 0; i < active.Count; i++)
         {
             var t = active[i];
-            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
+            if (!t.IsActive || t.Parent != null || !Targets(t, target)) continue;
             t.Kill(complete);
             n++;
         }
@@ -79,7 +79,7 @@ public sealed class TweenModule : EngineModule
         for (int i = 0; i < active.Count; i++)
         {
             var t = active[i];
-            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
+            if (!t.IsActive || t.Parent != null || !Targets(t, target)) continue;
             t.Complete();
             n++;
         }
@@ -89,13 +89,13 @@ public sealed class TweenModule : EngineModule
     public void Pause(object target)
     {
         for (int i = 0; i < active.Count; i++)
-            if (active[i].IsActive && active[i].Parent == null && ReferenceEquals(active[i].Target, target)) active[i].Pause();
+            if (active[i].IsActive && active[i].Parent == null && Targets(active[i], target)) active[i].Pause();
     }
 
     public void Play(object target)
     {
         for (int i = 0; i < active.Count; i++)
-            if (active[i].IsActive && active[i].Parent == null && ReferenceEquals(active[i].Target, target)) active[i].Play();
+            if (active[i].IsActive && active[i].Parent == null && Targets(active[i], target)) active[i].Play();
     }
 
     /// <summary>True while a live tween (playing or paused) targets the object.</summary>
@@ -104,7 +104,7 @@ public sealed class TweenModule : EngineModule
         for (int i = 0; i < active.Count; i++)
         {
             var t = active[i];
-            if (t.IsActive && t.Parent == null && ReferenceEquals(t.Target, target) && (alsoPaused || t.IsPlaying)) return true;
+            if (t.IsActive && t.Parent == null && Targets(t, target) && (alsoPaused || t.IsPlaying)) return true;
         }
         return false;
     }
@@ -128,6 +128,19 @@ public sealed class TweenModule : EngineModule
             Engine.Log.Exception(e, "Tween on " + (tween.Target?.ToString() ?? "no target"));
             tween.Kill();
         }
+    }
+
+    // a UI object's transform and rectangle are one placement: a call by either reaches the tweens of both
+    private static bool Targets(Tween tween, object target)
+    {
+        var own = tween.Target;
+        if (ReferenceEquals(own, target)) return true;
+        return target switch
+        {
+            Transform t => t.Observer != null && ReferenceEquals(own, t.Observer),
+            UI.RectTransform r => r.IsAttached && ReferenceEquals(own, r.Transform),
+            _ => false,
+        };
     }
 
     private void CompactIfIdle()

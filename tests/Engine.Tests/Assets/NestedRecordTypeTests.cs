@@ -17,6 +17,11 @@ public sealed class ShieldKind : PowerUpKind
     public float strength;
 }
 
+public sealed class BrokenKind : PowerUpKind
+{
+    public BrokenKind() => throw new InvalidOperationException("no broken kinds today");
+}
+
 public sealed class PowerUpTable : DataAsset
 {
     public PowerUpKind? first;
@@ -90,6 +95,16 @@ public sealed class NestedRecordTypeTests : IDisposable
         Assert.Equal(3, errors.Length);
         Assert.All(errors, m => Assert.EndsWith($"{reason}.", m));
         Assert.All(errors, m => Assert.StartsWith("Resources: 'Table' refused a PowerUpKind record of type", m));
+    }
+
+    [Fact]
+    public void ARecordClassWhoseConstructorFailsIsLoggedAndTheRestLoads()
+    {
+        using var engine = EngineWith("""{ "first": { "$type": "BrokenKind" }, "kinds": [ { "$type": "MissileKind" } ] }""", out var log);
+        var table = Resources.Load<PowerUpTable>("Table")!;
+        Assert.Null(table.first);
+        Assert.IsType<MissileKind>(Assert.Single(table.kinds));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no broken kinds today"));
     }
 
     [Fact]

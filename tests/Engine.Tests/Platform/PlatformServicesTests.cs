@@ -91,7 +91,7 @@ public class PlatformServicesTests
     }
 
     [Theory]
-    [InlineData("", "Attribution: no API key is set (setting AttributionApiKey).")]
+    [InlineData("", null)]
     [InlineData("abcdefghijklmnopqrstuvwxyz012345", "Attribution: the API key (setting AttributionApiKey) is not 32 upper-case letters and digits.")]
     [InlineData("ABC", "Attribution: the API key (setting AttributionApiKey) is not 32 upper-case letters and digits.")]
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", null)]
@@ -101,7 +101,8 @@ public class PlatformServicesTests
         PlatformServices.Attribution.CreateInstance(key).Connect();
         var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
         Assert.Equal(warning == null ? Array.Empty<string>() : new[] { warning }, warnings);
-        if (key.Length > 0)
+        if (key.Length == 0) Assert.Contains((LogLevel.Info, "Attribution: no API key is set (setting AttributionApiKey)."), log.Entries);
+        else
         {
             Assert.DoesNotContain(log.Messages, m => m.Contains(key));
             Assert.DoesNotContain(engine.GetModule<PlatformSystem>().Recorder!.Events(), e => e.Name.Contains(key));

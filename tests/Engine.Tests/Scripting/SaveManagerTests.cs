@@ -13,6 +13,8 @@ public sealed class SaveManagerTests
 
         public bool FileExists(string path) => PhysicalFileSystem.Instance.FileExists(path);
 
+        public FileEntry Inspect(string path) => PhysicalFileSystem.Instance.Inspect(path);
+
         public byte[] ReadAllBytes(string path) => PhysicalFileSystem.Instance.ReadAllBytes(path);
 
         public void WriteAllBytesToDisk(string path, ReadOnlySpan<byte> contents)

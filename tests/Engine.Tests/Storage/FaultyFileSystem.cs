@@ -14,6 +14,8 @@ internal sealed class FaultyFileSystem : IFileSystem
 
     public bool FileExists(string path) => disk.FileExists(path);
 
+    public FileEntry Inspect(string path) => disk.Inspect(path);
+
     public byte[] ReadAllBytes(string path)
         => FailRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : disk.ReadAllBytes(path);
 

@@ -26,6 +26,29 @@ public class SequenceTests
         Assert.Equal((1f, 1f, 1f), (a, b, c));
     }
 
+    [Theory]
+    [InlineData("append then callback", 1.0f)]
+    [InlineData("insert", 0.5f)]
+    [InlineData("insert callback", 0.25f)]
+    [InlineData("append", 0f)]
+    public void A_join_starts_at_the_last_piece_placed(string placed, float joinAt)
+    {
+        using var f = new TweenFixture();
+        float x = 0f, joined = 0f;
+        float started = -1f;
+        var seq = Tweens.Sequence();
+        switch (placed)
+        {
+            case "append then callback": seq.Append(Tweens.To(() => x, v => x = v, 1f, 1f)).AppendCallback(() => { }); break;
+            case "insert": seq.Append(Tweens.To(() => x, v => x = v, 1f, 1f)).Insert(0.5f, Tweens.To(() => x, v => x = v, 1f, 0.2f)); break;
+            case "insert callback": seq.Append(Tweens.To(() => x, v => x = v, 1f, 1f)).InsertCallback(0.25f, () => { }); break;
+            case "append": seq.Append(Tweens.To(() => x, v => x = v, 1f, 1f)); break;
+        }
+        seq.Join(Tweens.To(() => joined, v => joined = v, 1f, 0.1f).OnStart(() => started = MathF.Round(Time.TimeSinceStart, 2)));
+        f.Run(1.5f, 0.05f);
+        Assert.InRange(started, joinAt, joinAt + 0.051f);
+    }
+
     [Fact]
     public void Appended_moves_start_from_where_the_previous_one_ended()
     {

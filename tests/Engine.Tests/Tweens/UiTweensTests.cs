@@ -25,4 +25,33 @@ public sealed class UiTweensTests
         Assert.Equal(300f, rect.AnchoredPosition.Y, 2);
         Assert.Equal(Color.Red, panel.Color);
     }
+
+    [Theory]
+    [InlineData("kill by transform", false)]
+    [InlineData("kill by rectangle", true)]
+    [InlineData("complete by transform", false)]
+    [InlineData("complete by rectangle", true)]
+    public void Calls_by_target_reach_the_tweens_of_a_ui_objects_transform_and_rectangle_alike(string call, bool byRect)
+    {
+        using var fx = new TweenFixture();
+        var canvas = UiObjects.CreateCanvas("Canvas");
+        var rect = UiObjects.Create("Banner", canvas.RectTransform, new Vector2(600, 120));
+        var slide = rect.TweenAnchorPosX(300f, 1f);
+        var spin = rect.Transform.TweenScale(2f, 1f);
+        fx.Run(0.1f);
+        object target = byRect ? rect : rect.Transform;
+
+        if (call.StartsWith("kill")) Assert.Equal(2, Tweens.Kill(target));
+        else Assert.Equal(2, Tweens.Complete(target));
+
+        Assert.False(slide.IsActive && slide.IsPlaying);
+        Assert.False(spin.IsActive && spin.IsPlaying);
+        Assert.False(Tweens.IsTweening(rect) || Tweens.IsTweening(rect.Transform));
+        if (call.StartsWith("complete"))
+        {
+            Assert.Equal(300f, rect.AnchoredPosition.X, 3);
+            Assert.Equal(2f, rect.LocalScale.X, 3);
+        }
+    }
 }
+

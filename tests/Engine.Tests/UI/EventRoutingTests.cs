@@ -27,6 +27,33 @@ public class EventRoutingTests
         Assert.Equal(1, frontClicks());
     }
 
+    // A 600 x 120 button centred at (540, 960): turned a quarter, it stands upright, and the pointer
+    // hits it only where it is drawn; mirrored, it is hit where it was.
+    [Theory]
+    [InlineData(0f, 1f, 540f + 250f, 960f, true)]
+    [InlineData(0f, 1f, 540f, 960f + 250f, false)]
+    [InlineData(90f, 1f, 540f, 960f + 250f, true)]
+    [InlineData(90f, 1f, 540f + 250f, 960f, false)]
+    [InlineData(45f, 1f, 540f + 150f, 960f + 150f, true)]
+    [InlineData(45f, 1f, 540f + 150f, 960f - 150f, false)]
+    [InlineData(0f, -1f, 540f - 250f, 960f, true)]
+    [InlineData(0f, -1f, 540f, 960f + 100f, false)]
+    public void ARotatedOrMirroredButtonIsClickedWhereItIsDrawn(float degrees, float scaleX, float x, float y, bool hit)
+    {
+        using var rig = new UiTestRig();
+        var rect = UiObjects.Create<Image>("Banner", rig.Root, new Vector2(600, 120)).RectTransform;
+        var button = rect.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rect.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        rect.LocalScale = new Vector3(scaleX, 1, 1);
+        rig.Frame();
+
+        rig.Click(x, y);
+
+        Assert.Equal(hit ? 1 : 0, clicks);
+    }
+
     [Fact]
     public void AHigherSortingCanvasIsHitFirst()
     {

@@ -109,6 +109,43 @@ public class LayoutGroupTests
         Assert.Equal(100f, Local(a).Width);
     }
 
+    // A row of two children, 50 and 100 wide, not expanded: after frames in which nothing changed (and
+    // layout did not run), each setting the layout reads still reaches the children on the next frame.
+    [Theory]
+    [InlineData("spacing", 0, 70)]
+    [InlineData("padding", 30, 80)]
+    [InlineData("alignment", 250, 300)]
+    [InlineData("preferred width", 0, 80)]
+    [InlineData("hide the first", -1, 0)]
+    [InlineData("label text", 0, 50)]
+    public void ASettingChangedAfterQuietFramesIsLaidOut(string change, float firstX, float secondX)
+    {
+        using var rig = new UiTestRig();
+        var group = rig.Box<HorizontalLayoutGroup>("Row", 0, 0, 400, 100);
+        group.ChildForceExpandWidth = false;
+        var a = Child(group, "A", preferredWidth: 50);
+        var b = Child(group, "B", preferredWidth: 100);
+        var label = UiObjects.Create<Label>("Count", group.RectTransform);
+        label.Text = "";
+        rig.Frame(3);
+        Assert.Equal(50f, Local(b).X);
+
+        switch (change)
+        {
+            case "spacing": group.Spacing = 20f; break;
+            case "padding": group.Padding.Left = 30; break;
+            case "alignment": group.ChildAlignment = TextAnchor.UpperRight; break;
+            case "preferred width": a.GetComponent<LayoutElement>()!.PreferredWidth = 80f; break;
+            case "hide the first": a.GameObject.SetActive(false); break;
+            case "label text": label.Text = "12,450 coins"; break;
+        }
+        rig.Frame();
+
+        if (firstX >= 0) Assert.Equal(firstX, Local(a).X);
+        Assert.Equal(secondX, Local(b).X);
+        if (change == "label text") Assert.True(label.RectTransform.Rect.Width > 50f);
+    }
+
     private static RectTransform Child(LayoutGroup group, string name, float preferredWidth = -1, float preferredHeight = -1)
     {
         var rt = UiObjects.Create(name, group.RectTransform);

@@ -84,4 +84,92 @@ public class RectTransformTests
         var r = RectTransformUtility.ScreenRect(child);
         Assert.Equal(new Rect(20, 130, 50, 40), r);
     }
+
+    // A 200 x 100 image centred on the 1080 x 1920 canvas (centre 540, 960); each write, alone or two in
+    // one frame, must leave the drawn rectangle where the last write put it.
+    [Theory]
+    [InlineData("local", 640, 1010)]
+    [InlineData("world", 10, 10)]
+    [InlineData("anchored", 570, 1000)]
+    [InlineData("local then anchored", 570, 1000)]
+    [InlineData("anchored then local", 640, 1010)]
+    [InlineData("world then anchored", 570, 1000)]
+    [InlineData("anchored then world", 10, 10)]
+    [InlineData("tween of local x", 840, 960)]
+    public void WritesToTheTransformAndTheRectangleAgree(string write, float x, float y)
+    {
+        using var rig = new UiTestRig();
+        var box = UiObjects.Create("Banner", rig.Root, new Vector2(200, 100));
+        box.GameObject.AddComponent<Image>();
+        rig.Frame();
+
+        foreach (var part in write.Split(" then "))
+        {
+            switch (part)
+            {
+                case "local": box.Transform.LocalPosition = new Vector3(100, 50, 0); break;
+                case "world": box.Transform.Position = new Vector3(10, 10, 0); break;
+                case "anchored": box.AnchoredPosition = new Vector2(30, 40); break;
+                case "tween of local x": box.Transform.TweenLocalMoveX(300, 0.1f); break;
+            }
+        }
+        rig.Frame(12);
+
+        var expected = new Vector2(x, y);
+        Assert.Equal(expected, DrawnCenter(rig));
+        Assert.Equal(expected - new Vector2(540, 960), box.AnchoredPosition);
+        Assert.Equal(new Vector3(expected, 0), box.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("shake")]
+    [InlineData("punch")]
+    [InlineData("anchored shake")]
+    [InlineData("anchored punch")]
+    public void AShakeOrPunchMovesTheDrawnRectangleAndSettlesBack(string kind)
+    {
+        using var rig = new UiTestRig();
+        var box = UiObjects.Create("Label", rig.Root, new Vector2(200, 100));
+        box.GameObject.AddComponent<Image>();
+        rig.Frame();
+        switch (kind)
+        {
+            case "shake": box.Transform.TweenShakePosition(0.5f, new Vector3(12, 12, 0)); break;
+            case "punch": box.Transform.TweenPunchPosition(new Vector3(40, 0, 0), 0.5f); break;
+            case "anchored shake": box.TweenShakeAnchorPos(0.5f, new Vector2(12, 12)); break;
+            case "anchored punch": box.TweenPunchAnchorPos(new Vector2(40, 0), 0.5f); break;
+        }
+
+        float furthest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frame();
+            furthest = MathF.Max(furthest, Vector2.Distance(DrawnCenter(rig), new Vector2(540, 960)));
+        }
+
+        Assert.True(furthest > 4f, $"the rectangle moved at most {furthest} px");
+        Assert.Equal(new Vector2(540, 960), DrawnCenter(rig));
+        Assert.Equal(Vector2.Zero, box.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AMovedRectangleKeepsItsPlaceFromItsAnchorsWhenTheParentResizes()
+    {
+        using var rig = new UiTestRig();
+        var badge = UiObjects.Create("Badge", rig.Root, new Vector2(100, 100));
+        badge.SetAnchors(Vector2.One, Vector2.One);
+        badge.Transform.Position = new Vector3(1000, 1800, 0);
+        rig.Engine.Screen.Width = 720;
+        rig.Engine.Screen.Height = 1280;
+        rig.Frame();
+
+        Assert.Equal(new Vector3(640, 1160, 0), badge.Transform.Position);
+    }
+
+    private static Vector2 DrawnCenter(UiTestRig rig)
+    {
+        var list = rig.Ui.DrawList;
+        return list[list.Count - 1].ScreenRect.Center;
+    }
 }
+

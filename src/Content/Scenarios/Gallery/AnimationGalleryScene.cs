@@ -74,6 +74,7 @@ public static class AnimationGalleryScene
         }
 
         Cameras(director, clips.Count);
+        director.window = GalleryWindow.Build();
     }
 
     private static Vector3 CellCentre(int index)

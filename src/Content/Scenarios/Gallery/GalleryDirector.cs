@@ -17,6 +17,7 @@ public sealed class GalleryDirector : Behaviour
     public Animator? reachAnimator;
     public List<Animator> figures = new();
     public List<Animator> locomotion = new();
+    public Animator? window;
     public float overviewSeconds = 3.5f;
     public float closeUpSeconds = 5f;
     /// <summary>Waypoints the close-up's focus travels through, in order.</summary>

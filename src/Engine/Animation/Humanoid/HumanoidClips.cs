@@ -70,9 +70,12 @@ public static class HumanoidClips
             .Key(0.6f, p => p.LeftLeg(30f, 40f).RightLeg(10f, 20f).Arms(100f, 45f, 20f))
             .Build(),
 
+        // arms wheeling overhead and legs pedalling: a fall reads from afar, never as a stiff spread pose
         new HumanoidClipBuilder("Fall", 0.8f, true)
-            .Key(0f, p => p.LeftArm(20f, 75f, 20f).RightArm(30f, 65f, 30f).LeftLeg(20f, 30f).RightLeg(-5f, 40f))
-            .Key(0.4f, p => p.LeftArm(35f, 65f, 35f).RightArm(15f, 78f, 15f).LeftLeg(-5f, 40f).RightLeg(20f, 30f))
+            .Key(0f, p => p.Spine(-12f).Head(18f).LeftArm(150f, 30f, 40f).RightArm(105f, 40f, 65f).LeftLeg(40f, 75f).RightLeg(-10f, 35f))
+            .Key(0.2f, p => p.Spine(-8f).Head(14f).LeftArm(125f, 38f, 55f).RightArm(135f, 30f, 45f).LeftLeg(15f, 45f).RightLeg(20f, 60f))
+            .Key(0.4f, p => p.Spine(-12f).Head(18f).LeftArm(105f, 40f, 65f).RightArm(150f, 30f, 40f).LeftLeg(-10f, 35f).RightLeg(40f, 75f))
+            .Key(0.6f, p => p.Spine(-8f).Head(14f).LeftArm(135f, 30f, 45f).RightArm(125f, 38f, 55f).LeftLeg(20f, 60f).RightLeg(15f, 45f))
             .CloseLoop().Build(),
 
         new HumanoidClipBuilder("Land", 0.4f, false)

@@ -13,18 +13,21 @@ namespace Velkaro.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private float scaleFactor = 1f;
+    private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    private int sortingOrder;
+    private bool overrideSorting;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode { get => renderMode; set => Set(ref renderMode, value); }
 
     /// <summary>The camera a world canvas is seen through (the main camera when unset).</summary>
     public Camera? WorldCamera { get; set; }
 
     public float PlaneDistance { get; set; } = 100f;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => sortingOrder; set => Set(ref sortingOrder, value); }
 
     /// <summary>For a nested canvas: draw in its own <see cref="SortingOrder"/> instead of with its parent.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => overrideSorting; set => Set(ref overrideSorting, value); }
 
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
@@ -35,6 +38,9 @@ public sealed class Canvas : Behaviour
     }
 
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
+
+    /// <summary>Lays out and lists every canvas now, so rectangles and hit tests read this moment's state.</summary>
+    public static void ForceUpdateCanvases() => GameEngine.Current.GetModule<UiSystem>().ForceUpdate();
 
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(includeInactive: true) == null;
 
@@ -85,4 +91,7 @@ public sealed class Canvas : Behaviour
         if (t.LocalScale != scale) t.LocalScale = scale;
         if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
     }
+
+    // the draw list holds the canvases' order
+    private void Set<T>(ref T field, T value) => UiChanges.SetList(this, ref field, value);
 }

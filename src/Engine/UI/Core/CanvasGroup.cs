@@ -8,14 +8,44 @@ namespace Velkaro.Engine.UI;
 public sealed class CanvasGroup : Behaviour, IAlphaTweenable
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
-    public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            value = Mathf.Clamp01(value);
+            if (value == alpha) return;
+            alpha = value;
+            Changed();
+        }
+    }
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (value == blocksRaycasts) return;
+            blocksRaycasts = value;
+            Changed();
+        }
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (value == ignoreParentGroups) return;
+            ignoreParentGroups = value;
+            Changed();
+        }
+    }
 
     /// <summary>The combined effect of every enabled group from the object up.</summary>
     public static void Evaluate(GameObject target, out float alpha, out bool interactable, out bool blocksRaycasts)
@@ -32,10 +62,13 @@ public sealed class CanvasGroup : Behaviour, IAlphaTweenable
                 if (components[i] is not CanvasGroup g || !g.Enabled) continue;
                 alpha *= g.alpha;
                 interactable &= g.Interactable;
-                blocksRaycasts &= g.BlocksRaycasts;
-                stop |= g.IgnoreParentGroups;
+                blocksRaycasts &= g.blocksRaycasts;
+                stop |= g.ignoreParentGroups;
             }
             if (stop) break;
         }
     }
+
+    // the draw list holds each graphic's faded alpha and whether it can be hit
+    private void Changed() => UiChanges.List(this);
 }

@@ -5,12 +5,14 @@ namespace Velkaro.Engine.UI;
 /// <summary>
 /// The rectangle of a UI object, placed inside its parent's rectangle by anchors (fractions of the
 /// parent), a pivot (a fraction of its own rectangle), the pivot's offset from the anchor point and
-/// the size beyond the anchors' span. It drives the object's <see cref="Transform.LocalPosition"/>
-/// (x and y, in the parent's units), so world positions and conversions follow. Draw order is sibling order.
-/// Reparent UI objects with <c>SetParent(parent, false)</c> so scale and position stay in UI units.
+/// the size beyond the anchors' span. It and the object's <see cref="Transform"/> are one placement:
+/// a write to the anchored position moves the transform's local x and y, and a write to the transform
+/// (local or world position, a tween, a shake) moves the anchored position, whichever came last
+/// holding. Draw order is sibling order. Reparent UI objects with <c>SetParent(parent, false)</c> so
+/// scale and position stay in UI units.
 /// </summary>
 [DisallowMultipleComponent]
-public sealed class RectTransform : Component, IRectTweenable
+public sealed class RectTransform : Component, IRectTweenable, ITransformObserver
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -19,18 +21,24 @@ public sealed class RectTransform : Component, IRectTweenable
     private Vector2 sizeDelta = new(100f, 100f);
 
     [NonSerialized] private Rect rect;
+    [NonSerialized] private bool dirty = true;
+    [NonSerialized] private bool placing;
+    [NonSerialized] private int rectVersion;
+    [NonSerialized] private RectTransform? parentSeen;
+    [NonSerialized] private int parentVersionSeen;
+    [NonSerialized] private UiSystem? ui;
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Refresh(); } }
+    public Vector2 AnchorMin { get => anchorMin; set => SetAndPlace(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Refresh(); } }
+    public Vector2 AnchorMax { get => anchorMax; set => SetAndPlace(ref anchorMax, value); }
 
-    public Vector2 Pivot { get => pivot; set { pivot = value; Refresh(); } }
+    public Vector2 Pivot { get => pivot; set => SetAndPlace(ref pivot, value); }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Refresh(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetAndPlace(ref anchoredPosition, value); }
 
     /// <summary>The size beyond the distance between the anchors (the size itself when the anchors meet).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Refresh(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetAndPlace(ref sizeDelta, value); }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -41,7 +49,7 @@ public sealed class RectTransform : Component, IRectTweenable
             var delta = value - OffsetMin;
             sizeDelta -= delta;
             anchoredPosition += delta * (Vector2.One - pivot);
-            Refresh();
+            Place();
         }
     }
 
@@ -54,7 +62,7 @@ public sealed class RectTransform : Component, IRectTweenable
             var delta = value - OffsetMax;
             sizeDelta += delta;
             anchoredPosition += delta * pivot;
-            Refresh();
+            Place();
         }
     }
 
@@ -76,12 +84,12 @@ public sealed class RectTransform : Component, IRectTweenable
 
     public Vector3 LocalScale { get => Transform.LocalScale; set => Transform.LocalScale = value; }
 
-    public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? Parent => Transform.Parent?.Observer as RectTransform;
 
     public int ChildCount => Transform.ChildCount;
 
     /// <summary>The child's rectangle, or nothing when that child is not a UI object.</summary>
-    public RectTransform? GetChild(int index) => Transform.GetChild(index).GameObject.GetComponent<RectTransform>();
+    public RectTransform? GetChild(int index) => Transform.GetChild(index).Observer as RectTransform;
 
     public void SetParent(RectTransform? parent) => Transform.SetParent(parent?.Transform, false);
 
@@ -89,7 +97,7 @@ public sealed class RectTransform : Component, IRectTweenable
     {
         anchorMin = min;
         anchorMax = max;
-        Refresh();
+        Place();
     }
 
     /// <summary>Anchors at the parent's corners with the given insets (left, bottom, right, top): a stretched child.</summary>
@@ -107,7 +115,7 @@ public sealed class RectTransform : Component, IRectTweenable
         var parentSize = ParentSize();
         if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
         else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
-        Refresh();
+        Place();
     }
 
     /// <summary>
@@ -130,7 +138,7 @@ public sealed class RectTransform : Component, IRectTweenable
             sizeDelta.Y = size;
             anchoredPosition.Y = -inset - size * (1f - pivot.Y);
         }
-        Refresh();
+        Place();
     }
 
     /// <summary>The rectangle's corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -145,31 +153,115 @@ public sealed class RectTransform : Component, IRectTweenable
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
     }
 
-    /// <summary>Recomputes this rectangle and its parents' from their settings; each read of <see cref="Rect"/> does it.</summary>
+    /// <summary>
+    /// Brings this rectangle and its parents' up to date with their settings and places the transform;
+    /// each read of <see cref="Rect"/> does it, and it costs a few comparisons when nothing changed.
+    /// </summary>
     internal void Refresh()
     {
-        if (!IsAttached) return;
+        if (!IsAttached || IsDestroyed) return;
         var parent = Parent;
         if (parent == null)
         {
-            rect = new Rect(-pivot * sizeDelta, sizeDelta);
+            if (!dirty && parentSeen == null) return;
+            parentSeen = null;
+            SetRect(new Rect(-pivot * sizeDelta, sizeDelta));
+            dirty = false;
             return;
         }
-        var pr = parent.Rect;
+        parent.Refresh();
+        if (!dirty && parent == parentSeen && parent.rectVersion == parentVersionSeen) return;
+        parentSeen = parent;
+        parentVersionSeen = parent.rectVersion;
+        dirty = false;
+        var pr = parent.rect;
         var a0 = pr.PointAt(anchorMin);
         var a1 = pr.PointAt(anchorMax);
         var size = a1 - a0 + sizeDelta;
+        SetRect(new Rect(-pivot * size, size));
         var at = a0 + (a1 - a0) * pivot + anchoredPosition;
-        rect = new Rect(-pivot * size, size);
         var local = Transform.LocalPosition;
-        if (local.X != at.X || local.Y != at.Y) Transform.LocalPosition = new Vector3(at.X, at.Y, local.Z);
+        if (local.X == at.X && local.Y == at.Y) return;
+        placing = true;
+        try
+        {
+            Transform.LocalPosition = new Vector3(at.X, at.Y, local.Z);
+        }
+        finally
+        {
+            placing = false;
+        }
     }
 
     /// <summary>For a root rectangle (no parent rectangle): its size, kept around the pivot.</summary>
     internal void SetRootSize(Vector2 size)
     {
+        if (sizeDelta == size && !dirty) return;
         sizeDelta = size;
-        rect = new Rect(-pivot * size, size);
+        dirty = true;
+        Refresh();
+    }
+
+    /// <summary>Tells the UI that something it lists or lays out changed under this object.</summary>
+    internal void MarkChanged() => ui?.MarkChanged();
+
+    /// <summary>Tells the UI that a size or setting its layout reads changed under this object.</summary>
+    internal void MarkLayoutChanged() => ui?.MarkLayoutChanged();
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        owner.Transform.Observer = this;
+        ui = owner.Engine.GetModule<UiSystem>();
+        MarkChanged();
+    }
+
+    void ITransformObserver.LocalPositionWritten()
+    {
+        MarkChanged();
+        if (placing || IsDestroyed) return;
+        var parent = Parent;
+        if (parent == null) return;
+        // the anchored position follows the transform: the same anchor point the rectangle places from
+        var pr = parent.Rect;
+        var a0 = pr.PointAt(anchorMin);
+        var a1 = pr.PointAt(anchorMax);
+        var local = Transform.LocalPosition;
+        anchoredPosition = new Vector2(local.X, local.Y) - (a0 + (a1 - a0) * pivot);
+    }
+
+    void ITransformObserver.ParentChanged()
+    {
+        if (IsDestroyed) return;
+        MarkChanged();
+        dirty = true;
+        Refresh();
+    }
+
+    // a destroyed object's rectangle still tells the UI, so the list lets go of it
+    void ITransformObserver.Changed() => MarkChanged();
+
+    private void SetAndPlace(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Place();
+    }
+
+    // A setting changed: the rectangle and the transform follow at once, so a read of the transform
+    // right after sees it; the UI hears of it only when one of them really moved.
+    private void Place()
+    {
+        dirty = true;
+        Refresh();
+    }
+
+    private void SetRect(Rect value)
+    {
+        if (value == rect) return;
+        rect = value;
+        rectVersion++;
+        MarkChanged();
     }
 
     private Vector2 ParentSize() => Parent?.Rect.Size ?? Vector2.Zero;

@@ -6,7 +6,8 @@ namespace Velkaro.Engine.UI;
 /// Every visible graphic of the active canvases in draw order: world and camera canvases first, then
 /// overlays, each group by sorting order (then by when the canvas was enabled); inside a canvas in
 /// hierarchy order, parents before children, siblings in order. The host draws it front to back
-/// order reversed for hit tests.
+/// order reversed for hit tests. A subtree faded to alpha 0 whose groups block no raycasts is
+/// neither drawn nor hit, so it is not listed at all.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -36,9 +37,11 @@ public sealed class UiDrawList
         {
             var root = roots[i];
             float above = 1f;
+            bool blocks = true;
             var parent = root.Transform.Parent;
-            if (parent != null) CanvasGroup.Evaluate(parent.GameObject, out above, out _, out _);
-            Walk(root.Transform, root, above, false, default, true);
+            if (parent != null) CanvasGroup.Evaluate(parent.GameObject, out above, out _, out blocks);
+            var place = new Placement(root.ViewCamera, UiProjection.ScreenSize(root.GameObject.Engine));
+            Walk(root.Transform, root, place, above, blocks, false, default, true);
         }
     }
 
@@ -50,30 +53,36 @@ public sealed class UiDrawList
         return a.SortingOrder.CompareTo(b.SortingOrder);
     }
 
-    private void Walk(Transform t, Canvas canvas, float alpha, bool hasClip, Rect clip, bool isRoot)
+    private void Walk(Transform t, Canvas canvas, in Placement place, float alpha, bool blocks, bool hasClip, Rect clip, bool isRoot)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
+        if (!go.ActiveInHierarchy || t.Observer is not RectTransform rect) return;
         var components = go.Components;
-        RectTransform? rect = null;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case RectTransform r: rect = r; break;
                 case Canvas c when !isRoot && c.Enabled && c.OverrideSorting: return;
-                case CanvasGroup g when g.Enabled: alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha; break;
+                case CanvasGroup g when g.Enabled:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    break;
             }
         }
-        if (rect == null) return;
-        var screen = RectTransformUtility.ScreenRect(rect);
+        if (alpha <= 0f && !blocks) return;
         var local = rect.Rect;
-        float sx = local.Width > 1e-6f ? screen.Width / local.Width : 0f;
-        float sy = local.Height > 1e-6f ? screen.Height / local.Height : 0f;
+        var toScreen = place.ToScreen(rect, local);
+        var screen = Bounds(toScreen, local);
+        float sx = new Vector2(toScreen.M11, toScreen.M12).Length();
+        float sy = new Vector2(toScreen.M21, toScreen.M22).Length();
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.Enabled) continue;
-            items.Add(new UiDrawItem { Graphic = g, Canvas = canvas, ScreenRect = screen, Alpha = alpha, HasClip = hasClip, Clip = clip, ScaleX = sx, ScaleY = sy });
+            items.Add(new UiDrawItem
+            {
+                Graphic = g, Canvas = canvas, LocalRect = local, ToScreen = toScreen, ScreenRect = screen,
+                Alpha = alpha, BlocksRaycasts = blocks, HasClip = hasClip, Clip = clip, ScaleX = sx, ScaleY = sy,
+            });
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -81,7 +90,18 @@ public sealed class UiDrawList
             clip = hasClip ? clip.Intersect(screen) : screen;
             hasClip = true;
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, alpha, hasClip, clip, false);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, place, alpha, blocks, hasClip, clip, false);
+    }
+
+    private static Rect Bounds(in Matrix3x2 m, Rect local)
+    {
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
+        var c = Vector2.Transform(local.Max, m);
+        var d = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The topmost raycast-target graphic under the point whose groups block raycasts; null when none.</summary>
@@ -92,15 +112,37 @@ public sealed class UiDrawList
         {
             var item = items[i];
             var g = item.Graphic;
-            if (!g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) continue;
-            if (item.HasClip && !item.Clip.Contains(screenPoint)) continue;
-            if (!item.ScreenRect.Contains(screenPoint)) continue;
-            CanvasGroup.Evaluate(g.GameObject, out _, out _, out bool blocks);
-            if (!blocks) continue;
+            if (!item.BlocksRaycasts || !g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) continue;
+            if (!item.Contains(screenPoint)) continue;
             if (all == null) return g;
             top ??= g;
             all.Add(g);
         }
         return top;
+    }
+
+    /// <summary>How a canvas's tree lands on the screen: straight through its transforms, or projected by the camera of a world canvas.</summary>
+    private readonly struct Placement(Camera? camera, Vector2 screen)
+    {
+        public Matrix3x2 ToScreen(RectTransform rect, Rect local)
+        {
+            var m = rect.Transform.LocalToWorldMatrix;
+            if (camera == null) return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+            // a world rectangle seen in perspective is drawn as the parallelogram through three of its projected corners
+            var origin = Project(new Vector2(local.XMin, local.YMin), m);
+            var right = Project(new Vector2(local.XMax, local.YMin), m) - origin;
+            var up = Project(new Vector2(local.XMin, local.YMax), m) - origin;
+            float w = local.Width > 1e-6f ? local.Width : 1f, h = local.Height > 1e-6f ? local.Height : 1f;
+            var ax = right / w;
+            var ay = up / h;
+            var at = origin - ax * local.XMin - ay * local.YMin;
+            return new Matrix3x2(ax.X, ax.Y, ay.X, ay.Y, at.X, at.Y);
+        }
+
+        private Vector2 Project(Vector2 point, in Matrix4x4 m)
+        {
+            var p = UiProjection.WorldToScreen(camera, Vector3.Transform(new Vector3(point, 0f), m), screen);
+            return new Vector2(p.X, p.Y);
+        }
     }
 }

@@ -1,9 +1,11 @@
 namespace Velkaro.Engine.UI;
 
 /// <summary>
-/// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout, builds
-/// the draw list and routes the pointer's events, at the start of each frame (so handlers run before
-/// the frame's updates) and again after the late updates (so the host draws this frame's state).
+/// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout and
+/// builds the draw list after the late updates (so the host draws this frame's state), and routes the
+/// pointer's events at the start of each frame (so handlers run before the frame's updates). The list
+/// is rebuilt only when something under a canvas changed what is listed or where it lands, and
+/// windows faded out that block nothing cost neither layout nor listing.
 /// </summary>
 public sealed class UiSystem : EngineModule
 {
@@ -13,6 +15,8 @@ public sealed class UiSystem : EngineModule
     private IPointerSource? pointer;
     private PointerState? ownPointer;
     private bool pointerChosen;
+    private bool changed = true;
+    private bool layoutChanged = true;
 
     public override int Order => 50;
 
@@ -64,21 +68,29 @@ public sealed class UiSystem : EngineModule
     /// <summary>Every graphic under the point, topmost first.</summary>
     public void RaycastAll(System.Numerics.Vector2 screenPoint, List<Graphic> results) => DrawList.Raycast(screenPoint, results);
 
-    /// <summary>Fits, lays out and lists every canvas now (what the frame does twice).</summary>
-    public void Refresh()
+    /// <summary>Fits, lays out (hidden windows too) and lists every canvas now.</summary>
+    public void ForceUpdate()
     {
-        int width = Engine.Screen.Width, height = Engine.Screen.Height;
-        for (int i = canvases.Count - 1; i >= 0; i--)
-            if (!canvases[i].IsAlive()) canvases.RemoveAt(i);
+        FitCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            c.FitToScreen(width, height);
-            LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
         }
         DrawList.Build(canvases);
+        changed = false;
+        layoutChanged = false;
     }
+
+    /// <summary>Something under a canvas changed what is listed, placed or laid out.</summary>
+    internal void MarkChanged()
+    {
+        changed = true;
+        layoutChanged = true;
+    }
+
+    /// <summary>A size or setting the layout reads changed; layout runs on the next update.</summary>
+    internal void MarkLayoutChanged() => layoutChanged = true;
 
     internal void Register(Canvas canvas)
     {
@@ -89,11 +101,55 @@ public sealed class UiSystem : EngineModule
 
     protected internal override void BeginFrame()
     {
-        Refresh();
+        // the list built after the last frame's late updates still holds unless something moved since
+        FitCanvases();
+        if (changed || layoutChanged || HasWorldCanvas()) Update();
         var source = Pointer;
         router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
         ownPointer?.EndFrame();
     }
 
-    protected internal override void AfterLateUpdate() => Refresh();
+    protected internal override void AfterLateUpdate()
+    {
+        FitCanvases();
+        Update();
+    }
+
+    // Layout runs when something it reads changed, the list when something it holds changed; a
+    // layout that moves nothing marks nothing, so a steady UI costs a few checks a frame.
+    private void Update()
+    {
+        if (layoutChanged)
+        {
+            layoutChanged = false;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.RebuildShown(c.RectTransform);
+            }
+        }
+        if (!changed && !HasWorldCanvas()) return;
+        DrawList.Build(canvases);
+        changed = false;
+    }
+
+    private void FitCanvases()
+    {
+        int width = Engine.Screen.Width, height = Engine.Screen.Height;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (!canvases[i].IsAlive()) canvases.RemoveAt(i);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) c.FitToScreen(width, height);
+        }
+    }
+
+    // a world canvas moves on screen with its camera, which tells the UI nothing
+    private bool HasWorldCanvas()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled && canvases[i].RenderMode == CanvasRenderMode.WorldSpace) return true;
+        return false;
+    }
 }

@@ -6,10 +6,14 @@ namespace Velkaro.Engine.UI;
 public sealed class Image : Graphic, ILayoutElement, IFillTweenable
 {
     private float fillAmount = 1f;
+    private Sprite? sprite;
+    private ImageType type = ImageType.Simple;
+    private float pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>The layout reads its size (the preferred size of a simple image is the sprite's).</summary>
+    public Sprite? Sprite { get => sprite; set => UiChanges.SetLayout(this, ref sprite, value); }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type { get => type; set => UiChanges.SetLayout(this, ref type, value); }
 
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
@@ -27,7 +31,7 @@ public sealed class Image : Graphic, ILayoutElement, IFillTweenable
     public bool FillClockwise { get; set; } = true;
 
     /// <summary>Scales a sliced sprite's border (2 halves it).</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplier; set => UiChanges.SetLayout(this, ref pixelsPerUnitMultiplier, value); }
 
     /// <summary>Sprite pixels per canvas unit.</summary>
     public float PixelsPerUnit

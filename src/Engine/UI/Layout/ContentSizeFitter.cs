@@ -4,9 +4,12 @@ namespace Velkaro.Engine.UI;
 [RequireComponent(typeof(RectTransform))]
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode horizontalFit;
+    private FitMode verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit { get => horizontalFit; set => UiChanges.SetLayout(this, ref horizontalFit, value); }
+
+    public FitMode VerticalFit { get => verticalFit; set => UiChanges.SetLayout(this, ref verticalFit, value); }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 

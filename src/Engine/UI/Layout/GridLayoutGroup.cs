@@ -5,13 +5,18 @@ namespace Velkaro.Engine.UI;
 /// <summary>Children in equal cells, filled row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 cellSize = new(100f, 100f);
+    private Vector2 spacing;
+    private GridConstraint constraint;
+    private int constraintCount = 2;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize { get => cellSize; set => UiChanges.SetLayout(this, ref cellSize, value); }
 
-    public GridConstraint Constraint { get; set; }
+    public Vector2 Spacing { get => spacing; set => UiChanges.SetLayout(this, ref spacing, value); }
 
-    public int ConstraintCount { get; set; } = 2;
+    public GridConstraint Constraint { get => constraint; set => UiChanges.SetLayout(this, ref constraint, value); }
+
+    public int ConstraintCount { get => constraintCount; set => UiChanges.SetLayout(this, ref constraintCount, value); }
 
     public override void CalculateLayoutInputHorizontal()
     {

@@ -7,15 +7,18 @@ namespace Velkaro.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float spacing;
+    private bool childControlWidth = true, childControlHeight = true, childForceExpandWidth = true, childForceExpandHeight = true;
 
-    public bool ChildControlWidth { get; set; } = true;
+    public float Spacing { get => spacing; set => UiChanges.SetLayout(this, ref spacing, value); }
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlWidth { get => childControlWidth; set => UiChanges.SetLayout(this, ref childControlWidth, value); }
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildControlHeight { get => childControlHeight; set => UiChanges.SetLayout(this, ref childControlHeight, value); }
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => UiChanges.SetLayout(this, ref childForceExpandWidth, value); }
+
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => UiChanges.SetLayout(this, ref childForceExpandHeight, value); }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

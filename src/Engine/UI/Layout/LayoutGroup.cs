@@ -7,9 +7,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private readonly List<RectTransform> children = new();
     [NonSerialized] private float minWidth, preferredWidth, flexibleWidth, minHeight, preferredHeight, flexibleHeight;
 
-    public RectOffset Padding { get; set; } = new();
+    private RectOffset padding = new();
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get
+        {
+            padding.Owner = this;
+            return padding;
+        }
+        set
+        {
+            padding = value ?? new RectOffset();
+            padding.Owner = this;
+            UiChanges.Layout(this);
+        }
+    }
+
+    public TextAnchor ChildAlignment { get => childAlignment; set => UiChanges.SetLayout(this, ref childAlignment, value); }
 
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 

@@ -4,18 +4,30 @@ namespace Velkaro.Engine.UI;
 [Serializable]
 public sealed class RectOffset
 {
+    private int left, right, top, bottom;
+
     public RectOffset() { }
 
     public RectOffset(int left, int right, int top, int bottom)
     {
-        Left = left; Right = right; Top = top; Bottom = bottom;
+        this.left = left; this.right = right; this.top = top; this.bottom = bottom;
     }
 
-    public int Left { get; set; }
-    public int Right { get; set; }
-    public int Top { get; set; }
-    public int Bottom { get; set; }
+    /// <summary>The layout group whose padding this is, told when a side changes.</summary>
+    [NonSerialized] internal Component? Owner;
+
+    public int Left { get => left; set => Set(ref left, value); }
+    public int Right { get => right; set => Set(ref right, value); }
+    public int Top { get => top; set => Set(ref top, value); }
+    public int Bottom { get => bottom; set => Set(ref bottom, value); }
 
     public int Horizontal => Left + Right;
     public int Vertical => Top + Bottom;
+
+    private void Set(ref int field, int value)
+    {
+        if (field == value) return;
+        field = value;
+        if (Owner != null) UiChanges.Layout(Owner);
+    }
 }

@@ -26,8 +26,7 @@ public sealed class Label : Graphic, ILayoutElement
     [NonSerialized] private (int Version, float Width, float Height) layoutKey = (-1, 0, 0);
     [NonSerialized] private (int Version, float Width) measureKey = (-1, 0);
     [NonSerialized] private int measureUnwrappedVersion = -1;
-    [NonSerialized] private float preferredWidth;
-    [NonSerialized] private float preferredHeight;
+    [NonSerialized] private float heightAtWidth;
 
     public Label() => RaycastTarget = false;
 
@@ -40,7 +39,7 @@ public sealed class Label : Graphic, ILayoutElement
         set
         {
             font = value;
-            version++;
+            Changed();
         }
     }
 
@@ -72,24 +71,18 @@ public sealed class Label : Graphic, ILayoutElement
     public float FontSizeUsed => GetLayout().FontSize;
 
     public float MinWidth => 0f;
-    public float PreferredWidth => preferredWidth;
+    public float PreferredWidth => MathF.Ceiling(Measure(float.PositiveInfinity, unbounded: true).Width * 100f) / 100f;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => preferredHeight;
+    public float PreferredHeight => Measure(heightAtWidth, unbounded: false).Height;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
-    public void CalculateLayoutInputHorizontal()
-    {
-        var m = Measure(float.PositiveInfinity, unbounded: true);
-        preferredWidth = MathF.Ceiling(m.Width * 100f) / 100f;
-    }
+    // The text is measured when a layout asks for the preferred size, not on every pass: a label
+    // whose parent lays nothing out never shapes its text for layout.
+    public void CalculateLayoutInputHorizontal() { }
 
-    public void CalculateLayoutInputVertical()
-    {
-        var m = Measure(RectTransform.Rect.Width, unbounded: false);
-        preferredHeight = m.Height;
-    }
+    public void CalculateLayoutInputVertical() => heightAtWidth = RectTransform.Rect.Width;
 
     /// <summary>The text laid out in the current rectangle (rebuilt only when something changed).</summary>
     public TextLayout GetLayout()
@@ -143,6 +136,22 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        Changed();
+    }
+
+    // The text's size matters to layout only where something sizes by it: a group above or a fitter on the label.
+    private void Changed()
+    {
         version++;
+        if (!IsAttached) return;
+        if (SizedByLayout(GameObject) || (Transform.Parent is { } parent && SizedByLayout(parent.GameObject))) UiChanges.Layout(this);
+    }
+
+    private static bool SizedByLayout(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController) return true;
+        return false;
     }
 }

@@ -10,7 +10,7 @@ namespace Velkaro.Game.Framework.Economy;
 /// </summary>
 public class InventoryController : CurrencyController
 {
-    private const string MaxCapacityKey = "CurrencyControllerMaxCapacity";
+    private const string MaxCapacityKey = UI.Constants.UserKeys.CurrencyControllerMaxCapacity;
 
     public int InitialMaxCapacity = 100;
 

@@ -10,7 +10,7 @@ namespace Velkaro.Game.Framework.Economy;
 [Serializable]
 public class InventoryItem : BaseCurrency
 {
-    private const string InventoryKeySuffix = "_InventoryItemKey_safe";
+    private const string InventoryKeySuffix = UI.Constants.UserKeys.InventoryItemKey;
 
     public bool AffectsInventoryCapacity;
 

@@ -149,9 +149,8 @@ public sealed class DataManagerTests
     [Fact]
     public void A_player_data_file_that_cannot_be_written_is_logged_and_the_store_is_still_flushed()
     {
-        using var fx = new CoreFixture();
+        using var fx = new CoreFixture(fileSystem: new FullDiskFileSystem { Full = true });
         var manager = Place(fx);
-        Directory.CreateDirectory(DataFile + ".tmp");
         new SavableInt("coins").Value = 9;
 
         manager.SaveAllData();

@@ -36,13 +36,13 @@ public sealed class StateMachineTests
             table.AddRange(transitions);
         }
 
-        private void Record(string what) => Parent.calls.Add(GetType().Name + " " + what + (FSM.CurrentState == this ? " (current)" : ""));
+        private void Record(string what) => Parent!.calls.Add(GetType().Name + " " + what + (FSM!.CurrentState == this ? " (current)" : ""));
 
         public override void Enter() => Record("enter");
         public override void Exit() => Record("exit");
         public override void Update() => Record("update");
         public override void FixedUpdate() => Record("fixed");
-        public override void OnDestroy() => Parent.calls.Add(GetType().Name + " destroy");
+        public override void OnDestroy() => Parent!.calls.Add(GetType().Name + " destroy");
 
         public override void BuildTransitions()
         {
@@ -317,5 +317,19 @@ public sealed class StateMachineTests
 
         Assert.Equal(new[] { "AllClosed update (current)", "AllClosed fixed (current)", "AllClosed exit (current)",
             "AllClosed destroy", "PopupOpen destroy", "SpinWheel destroy" }, host.calls);
+    }
+
+    [Fact]
+    public void A_state_outside_a_machine_gives_no_host_and_no_machine_with_a_warning()
+    {
+        using var fx = new CoreFixture();
+        var loose = new PopupOpen();
+
+        Assert.Null(loose.Parent);
+        Assert.Null(loose.FSM);
+        Assert.False(loose.MakeTransition(GateTransition.CLOSING_POPUP));
+        Assert.Null(loose.GameObject);
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Warning
+            && e.Message == "WARNING! StateMachine<GateHost>.Parent(): state PopupOpen has not been initialized.");
     }
 }

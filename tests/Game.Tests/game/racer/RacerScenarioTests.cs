@@ -22,21 +22,11 @@ public sealed class RacerScenarioTests
         {
             using var engine = new GameEngine(options);
             ContentRegistry.RegisterAll(engine);
-            engine.Start();
-            var runner = engine.GetModule<ScenarioRunner>();
-            var failures = new List<string>();
-            runner.StepFinished = (step, passed, detail) =>
-            {
-                if (!passed) failures.Add(step.Description + " " + detail);
-            };
-            var script = new ScenarioScript(engine);
-            ContentRegistry.Scenarios()[name].Build(script);
-            runner.Begin(script);
-            for (int i = 0; i < 60 * 200 && !runner.IsFinished; i++) engine.Tick(1f / 60f);
+            var outcome = ScenarioSession.RunHeadless(engine, ContentRegistry.Scenarios()[name], new RunOptions { Frames = 60 * 200 });
 
-            Assert.True(runner.IsFinished);
-            Assert.Empty(failures);
-            Assert.True(runner.Passed);
+            Assert.True(outcome.Finished);
+            Assert.Empty(outcome.Failures);
+            Assert.True(outcome.Passed);
         }
         finally
         {

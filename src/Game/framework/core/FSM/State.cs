@@ -17,10 +17,11 @@ public abstract class State<TClassType, TEnumState, TEnumTransition> : DataAsset
     [SerializeField] private TEnumState m_StateID;
     private Dictionary<TEnumTransition, TEnumState> m_TransitionDictionary = new();
 
-    public TClassType Parent => m_Parent ?? throw new InvalidOperationException($"{GetType().Name} has not been initialized.");
+    /// <summary>The host; nothing, with the machine's warning, before the state is initialised.</summary>
+    public TClassType? Parent => m_Parent ?? NotInitialized<TClassType>("Parent");
 
-    public StateMachine<TClassType, TEnumState, TEnumTransition> FSM
-        => m_FSM ?? throw new InvalidOperationException($"{GetType().Name} has not been initialized.");
+    /// <summary>The owning machine; nothing, with the machine's warning, before the state is initialised.</summary>
+    public StateMachine<TClassType, TEnumState, TEnumTransition>? FSM => m_FSM ?? NotInitialized<StateMachine<TClassType, TEnumState, TEnumTransition>>("FSM");
 
     public TEnumState StateID
     {
@@ -28,9 +29,9 @@ public abstract class State<TClassType, TEnumState, TEnumTransition> : DataAsset
         protected init => m_StateID = value;
     }
 
-    public GameObject GameObject => Parent.GameObject;
+    public GameObject? GameObject => Parent?.GameObject;
 
-    public Transform Transform => Parent.Transform;
+    public Transform? Transform => Parent?.Transform;
 
     public abstract void Enter();
 
@@ -92,21 +93,27 @@ public abstract class State<TClassType, TEnumState, TEnumTransition> : DataAsset
     public TEnumState GetTransitionState(TEnumTransition enumTransition)
         => m_TransitionDictionary.TryGetValue(enumTransition, out var target) ? target : m_StateID;
 
-    public bool MakeTransition(TEnumTransition transition) => FSM.MakeTransition(transition);
+    public bool MakeTransition(TEnumTransition transition) => FSM?.MakeTransition(transition) ?? false;
 
     // Timed sequences of a state run on its host component.
 
-    public Coroutine? StartCoroutine(IEnumerator routine) => Parent.StartCoroutine(routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => Parent?.StartCoroutine(routine);
 
-    public Coroutine? StartCoroutine(string methodName) => Parent.StartCoroutine(methodName);
+    public Coroutine? StartCoroutine(string methodName) => Parent?.StartCoroutine(methodName);
 
-    public Coroutine? StartCoroutine(string methodName, object? argument) => Parent.StartCoroutine(methodName, argument);
+    public Coroutine? StartCoroutine(string methodName, object? argument) => Parent?.StartCoroutine(methodName, argument);
 
-    public void StopCoroutine(string methodName) => Parent.StopCoroutine(methodName);
+    public void StopCoroutine(string methodName) => Parent?.StopCoroutine(methodName);
 
-    public void StopCoroutine(IEnumerator routine) => Parent.StopCoroutine(routine);
+    public void StopCoroutine(IEnumerator routine) => Parent?.StopCoroutine(routine);
 
-    public void StopCoroutine(Coroutine? coroutine) => Parent.StopCoroutine(coroutine);
+    public void StopCoroutine(Coroutine? coroutine) => Parent?.StopCoroutine(coroutine);
 
-    public void StopAllCoroutines() => Parent.StopAllCoroutines();
+    public void StopAllCoroutines() => Parent?.StopAllCoroutines();
+
+    private T? NotInitialized<T>(string property) where T : class
+    {
+        Log.Warning("WARNING! StateMachine<" + typeof(TClassType).Name + ">." + property + "(): state " + GetType().Name + " has not been initialized.");
+        return null;
+    }
 }

@@ -33,12 +33,20 @@ public abstract class PlayerDataHandler<T> where T : PlayerDataHandler<T>, new()
     /// <summary>
     /// Replaces the file with the record. The old file stays whole until the new one is complete on the
     /// disk, so a failed or interrupted write loses nothing already saved; a failure is logged and gives false.
+    /// A file that could not be read at first use is kept aside first, so the save never destroys it.
     /// </summary>
     public bool SaveData()
     {
         string path = FilePath;
+        var fileSystem = GameEngine.Current.Options.FileSystem;
+        var slot = ApplicationScope.Current.Get<RecordSlot>();
+        if (slot.damaged)
+        {
+            slot.damaged = false;
+            KeepAside(new SavedFiles(fileSystem), path);
+        }
         byte[] contents = NrbfWriter.Write(WriteValues(Shape.NewValues()));
-        if (AtomicFile.Disk.TryWrite(path, contents, out string error)) return true;
+        if (new AtomicFile(fileSystem).TryWrite(path, contents, out string error)) return true;
         Log.Error($"Player data: cannot write {path}: {error}");
         return false;
     }
@@ -55,7 +63,9 @@ public abstract class PlayerDataHandler<T> where T : PlayerDataHandler<T>, new()
         {
             Log.Error($"Player data: cannot delete {path}: {e.Message}");
         }
-        ApplicationScope.Current.Get<RecordSlot>().record = new T();
+        var slot = ApplicationScope.Current.Get<RecordSlot>();
+        slot.record = new T();
+        slot.damaged = false;
     }
 
     /// <summary>Fills the values with the record's fields.</summary>
@@ -68,30 +78,35 @@ public abstract class PlayerDataHandler<T> where T : PlayerDataHandler<T>, new()
     {
         var record = new T();
         string path = FilePath;
-        string error;
-        try
+        var read = new SavedFiles(GameEngine.Current.Options.FileSystem).Read(path);
+        if (read.Status == SavedFileStatus.Missing) return record;
+        string error = "it " + read.Problem;
+        if (read.Status == SavedFileStatus.Read)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) return record;
-            // The reader refuses a payload this large anyway; checking first keeps a huge file out of memory.
-            if (file.Length > NrbfClassReader.MaxPayloadBytes)
-                error = $"the file is {file.Length} bytes long, more than the record can be";
-            else if (NrbfClassReader.TryRead(File.ReadAllBytes(path), record.Shape, out var values, out error))
+            if (NrbfClassReader.TryRead(read.Bytes!, record.Shape, out var values, out error))
             {
                 record.ReadValues(values);
                 return record;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-        }
         Log.Error($"Player data: cannot read {path}: {error}; starting with a fresh record");
+        ApplicationScope.Current.Get<RecordSlot>().damaged = true;
         return new T();
+    }
+
+    private static void KeepAside(SavedFiles files, string path)
+    {
+        if (files.TryKeepAside(path, out string aside, out string error))
+            Log.Warning($"Player data: kept the unreadable {path} as {aside} before saving over it");
+        else if (files.Read(path).Status != SavedFileStatus.Missing)
+            Log.Error($"Player data: could not keep the unreadable {path} aside ({error}); the save replaces it");
     }
 
     private sealed class RecordSlot
     {
         public T? record;
+
+        // The file failed to read at first use: it is kept aside before the first save replaces it.
+        public bool damaged;
     }
 }

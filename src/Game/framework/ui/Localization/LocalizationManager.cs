@@ -15,7 +15,7 @@ public sealed class LocalizationManager : LazySingleton<LocalizationManager>
 {
     public const int enUS = 9;
     public const int esES = 10;
-    private const string UserLanguageKey = "UserLanguage";
+    private const string UserLanguageKey = Constants.UserKeys.UserLanguage;
 
     public LocalizationData? _localizationData;
 

@@ -64,6 +64,7 @@ public sealed class LeaderboardController : Behaviour
         }
     }
 
+    /// <summary>Remembers each row's place as laid out (anchored, as the layout keeps it) and parks the row at the right edge.</summary>
     public void CacheInitialPositionsAndMoveToRight()
     {
         int count = leaderboardRecordControllers.Count;
@@ -72,13 +73,18 @@ public sealed class LeaderboardController : Behaviour
         shownNames = new string[count];
         for (int i = 0; i < count; i++)
         {
-            var row = leaderboardRecordControllers[i].Transform;
-            var local = row.LocalPosition;
-            initialLocalXs[i] = local.X;
-            initialYPositions[i] = local.Y;
-            row.LocalPosition = new Vector3(GetRightLocalX(row), local.Y, local.Z);
+            var row = RectOf(leaderboardRecordControllers[i]);
+            var at = row.AnchoredPosition;
+            initialLocalXs[i] = at.X;
+            initialYPositions[i] = at.Y;
+            row.AnchoredPosition = new Vector2(RightAnchoredX(row), at.Y);
         }
     }
+
+    /// <summary>The right-edge marker's x in the row's anchored coordinates.</summary>
+    private float RightAnchoredX(RectTransform row) => GetRightLocalX(row.Transform) - row.Transform.LocalPosition.X + row.AnchoredPosition.X;
+
+    private static RectTransform RectOf(LeaderboardRecordController row) => row.GetComponent<RectTransform>()!;
 
     public float GetRightLocalX(Transform row)
     {
@@ -150,13 +156,10 @@ public sealed class LeaderboardController : Behaviour
         int count = leaderboardRecordControllers.Count;
         for (int slot = count - 1, k = 0; slot >= 0; slot--, k++)
         {
-            var row = leaderboardRecordControllers[slot];
-            var rt = row.GetComponent<RectTransform>();
-            Tweens.Kill(row.Transform);
-            var local = row.Transform.LocalPosition;
-            float width = rt?.Width ?? 0f;
-            row.Transform.LocalPosition = new Vector3(GetRightLocalX(row.Transform) + width * 0.5f, initialYPositions[slot], local.Z);
-            row.Transform.TweenLocalMoveX(initialLocalXs[slot], 0.1f).SetDelay(k * 0.05f);
+            var rt = RectOf(leaderboardRecordControllers[slot]);
+            Tweens.Kill(rt);
+            rt.AnchoredPosition = new Vector2(RightAnchoredX(rt) + rt.Width * 0.5f, initialYPositions[slot]);
+            rt.TweenAnchorPosX(initialLocalXs[slot], 0.1f).SetDelay(k * 0.05f).SetTarget(rt);
         }
         Tweens.DelayedCall(Math.Max(count - 1, 0) * 0.05f + 0.1f, AnimateRankChanges, ignoreTimeScale: true).SetTarget(this);
     }
@@ -218,11 +221,13 @@ public sealed class LeaderboardController : Behaviour
     {
         var a = leaderboardRecordControllers[indexA];
         var b = leaderboardRecordControllers[indexB];
-        Tweens.Kill(a.Transform);
-        Tweens.Kill(b.Transform);
+        var ra = RectOf(a);
+        var rb = RectOf(b);
+        Tweens.Kill(ra);
+        Tweens.Kill(rb);
         var sequence = Tweens.Sequence()
-            .Append(a.Transform.TweenLocalMove(SlotPosition(indexB, a.Transform), duration))
-            .Join(b.Transform.TweenLocalMove(SlotPosition(indexA, b.Transform), duration));
+            .Append(ra.TweenAnchorPos(SlotPosition(indexB), duration).SetTarget(ra))
+            .Join(rb.TweenAnchorPos(SlotPosition(indexA), duration).SetTarget(rb));
         leaderboardRecordControllers[indexA] = b;
         leaderboardRecordControllers[indexB] = a;
         a.HandlePosition(indexB + 1);
@@ -240,7 +245,7 @@ public sealed class LeaderboardController : Behaviour
         }
     }
 
-    private Vector3 SlotPosition(int slot, Transform row) => new(initialLocalXs[slot], initialYPositions[slot], row.LocalPosition.Z);
+    private Vector2 SlotPosition(int slot) => new(initialLocalXs[slot], initialYPositions[slot]);
 
     private int ShownCount
     {

@@ -1,8 +1,9 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 
 namespace Velkaro.Game.Progression;
 
-/// <summary>Scene changes of the menu screens.</summary>
+/// <summary>Scene changes of the menu screens, through the loading curtain when the game has one.</summary>
 public static class SceneLoading
 {
     public static void Load(string sceneName)
@@ -12,6 +13,8 @@ public static class SceneLoading
             Log.Error("SceneLoading: no scene name given; nothing is loaded.");
             return;
         }
-        SceneManager.LoadScene(sceneName);
+        var curtain = SceneTransitionWindow.Instance;
+        if (curtain != null) curtain.OpenAndLoadScene(sceneName, false);
+        else SceneManager.LoadScene(sceneName);
     }
 }

@@ -9,8 +9,6 @@ namespace Velkaro.Game.Progression;
 /// <summary>The popup of a pressed track: its name, best time and the trophies of its last race, and Play.</summary>
 public sealed class SelectTrackPopupWindow : WindowBase
 {
-    public const string TrackPrefix = "TRACK ";
-
     public Label? trackNameText;
     public Label? timeTakenText;
     public Image?[] cupImages = Array.Empty<Image?>();
@@ -37,7 +35,7 @@ public sealed class SelectTrackPopupWindow : WindowBase
     public void OnTrackSelected(TrackData track)
     {
         _track = track;
-        if (trackNameText != null) trackNameText.Text = TrackPrefix + track.NameOrIndex;
+        if (trackNameText != null) trackNameText.Text = MatchmakingCanvas.TrackTitle(track);
         if (timeTakenText != null) timeTakenText.Text = track.GetFormattedTimeTaken();
         int on = Math.Clamp(track.CupsToKeepWhiteSavable, 0, cupImages.Length);
         for (int i = 0; i < cupImages.Length; i++)

@@ -1,6 +1,8 @@
 using System.Collections;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
+using Velkaro.Game.Framework.Economy;
+using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Progression;
 
@@ -18,8 +20,14 @@ public sealed class EquipmentOnboarding : MenuOnboarding
     public Button? mainMapButton;
     public Button? level2Button;
 
-    /// <summary>Whether the sneakers upgrade can be bought now; when it cannot, its step passes at once.</summary>
-    public Func<bool>? canUpgradeSneakers;
+
+    /// <summary>The next sneakers level exists and the wallet holds its price.</summary>
+    public static bool CanPaySneakersUpgrade()
+    {
+        var next = EquipmentManager.Instance?.sneakersItemTypesSO?.GetCurrentLevelUpgradeStruct();
+        var cash = CurrencyController.Instance?.GetCurrency<Cash>();
+        return next != null && cash != null && cash.Current >= next.cost;
+    }
 
     protected override bool ShouldRun(VelkaroGameManager progress)
     {
@@ -37,7 +45,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         yield return new WaitForSeconds(0.5f);
 
         ShowPiece(highlightCircle);
-        SetInstructions(TapEquipmentText);
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.tab", TapEquipmentText));
         ShowPiece(tutorialHand);
         if (equipmentTab != null)
         {
@@ -47,9 +55,9 @@ public sealed class EquipmentOnboarding : MenuOnboarding
 
         progress?.MarkEquipmentOnboardingAsShown();
         // an upgrade that cannot be paid would hold the player here for good: that step is skipped
-        if (sneakersUpgradeButton != null && (canUpgradeSneakers?.Invoke() ?? true))
+        if (sneakersUpgradeButton != null && CanPaySneakersUpgrade())
         {
-            SetInstructions(UpgradeSneakersText);
+            SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
             yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);
             yield return WaitForButtonPress(sneakersUpgradeButton, sneakersUpgradeReleased);
         }
@@ -59,7 +67,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         yield return new WaitForSeconds(1.25f);
         yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
 
-        SetInstructions(BackToMapText);
+        SetInstructions(ProgressionTexts.Get("onboarding.equipment.map", BackToMapText));
         if (mainMapButton != null)
         {
             yield return MoveTutorialHandToButton(mainMapButton, 0.5f);

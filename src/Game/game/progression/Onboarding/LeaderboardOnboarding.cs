@@ -26,7 +26,7 @@ public sealed class LeaderboardOnboarding : MenuOnboarding
         yield return new WaitForSeconds(0.5f);
 
         ShowPiece(highlightCircle);
-        SetInstructions(TapLeaderboardText);
+        SetInstructions(ProgressionTexts.Get("onboarding.leaderboard.tab", TapLeaderboardText));
         ShowPiece(tutorialHand);
         if (leaderboardTab != null)
         {

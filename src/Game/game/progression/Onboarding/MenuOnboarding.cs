@@ -37,6 +37,10 @@ public abstract class MenuOnboarding : Behaviour
             return;
         }
         Prepare(progress);
+        // the hand and circle sit on the awaited button: they must never take its press
+        PassThrough(tutorialHand);
+        PassThrough(highlightCircle);
+        PassThrough(background);
         SetBlocker(false);
         if (highlightCircle != null) highlightCircle.Transform.LocalScale = Vector3.Zero;
         if (background != null)
@@ -128,18 +132,32 @@ public abstract class MenuOnboarding : Behaviour
         var circle = highlightCircle.Transform;
         Tweens.Kill(circle);
         yield return circle.TweenScale(0f, tweenDuration).SetEase(Ease.InQuart).WaitForCompletion();
-        circle.Position = target.Transform.Position;
+        var circleRect = highlightCircle.RectTransform;
+        circleRect.AnchoredPosition = AnchoredFor(circleRect, CentreIn(target, circle));
         yield return circle.TweenScale(1f, tweenDuration).SetEase(Ease.OutBack).WaitForCompletion();
     }
 
     public IEnumerator MoveTutorialHand(RectTransform target, float duration)
     {
         if (tutorialHand == null) yield break;
-        var hand = tutorialHand.Transform;
-        var centre = target.Transform.TransformPoint(new Vector3(target.Rect.Center, 0f));
-        var parent = hand.Parent;
-        var local = parent == null ? centre : parent.InverseTransformPoint(centre);
-        yield return hand.TweenLocalMove(new Vector3(local.X, local.Y, hand.LocalPosition.Z), duration).SetEase(Ease.Linear).WaitForCompletion();
+        var hand = tutorialHand.RectTransform;
+        var to = AnchoredFor(hand, CentreIn(target, hand.Transform));
+        yield return hand.TweenAnchorPos(to, duration).SetEase(Ease.Linear).WaitForCompletion();
+    }
+
+    /// <summary>The anchored position that puts the piece's pivot at a point of its parent's space.</summary>
+    private static Vector2 AnchoredFor(RectTransform piece, Vector2 local)
+    {
+        var now = piece.Transform.LocalPosition;
+        return piece.AnchoredPosition + local - new Vector2(now.X, now.Y);
+    }
+
+    /// <summary>The centre of the target's rectangle in the space of the piece's parent (pieces may sit on another canvas).</summary>
+    private static Vector2 CentreIn(RectTransform target, Transform piece)
+    {
+        var screen = RectTransformUtility.ScreenRect(target).Center;
+        var parent = piece.Parent?.GameObject.GetComponent<RectTransform>();
+        return parent != null && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, null, out var local) ? local : screen;
     }
 
     public IEnumerator MoveTutorialHandToButton(Button button, float duration)
@@ -179,6 +197,11 @@ public abstract class MenuOnboarding : Behaviour
     protected void ShowPiece(Graphic? graphic)
     {
         if (graphic != null) graphic.GameObject.SetActive(true);
+    }
+
+    private static void PassThrough(Graphic? graphic)
+    {
+        if (graphic != null) graphic.RaycastTarget = false;
     }
 
     protected static void Hide(Graphic? graphic)

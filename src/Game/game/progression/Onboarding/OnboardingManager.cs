@@ -10,6 +10,7 @@ namespace Velkaro.Game.Progression;
 public sealed class OnboardingManager : Behaviour
 {
     public const string GameplayScene = "Main";
+    public const float BurstLifetime = 2f;
 
     public TrackData? firstTrack;
     public CanvasGroup? chooseYourGenderCanvasGroup;
@@ -158,7 +159,9 @@ public sealed class OnboardingManager : Behaviour
     {
         if (onboardingParticlesTemplate == null) return;
         var at = particlesSpawnPosition?.Position ?? Vector3.Zero;
-        Instantiate(onboardingParticlesTemplate, at, Quaternion.Identity);
+        var burst = Instantiate(onboardingParticlesTemplate, at, Quaternion.Identity);
+        burst.SetActive(true);
+        Destroy(burst, BurstLifetime);
     }
 
     private static void SetStep(CanvasGroup? group, float alpha, bool active)

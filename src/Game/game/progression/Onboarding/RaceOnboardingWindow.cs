@@ -39,7 +39,7 @@ public sealed class RaceOnboardingWindow : WindowBase
         if (entry == null) return;
         if (handImage != null) handImage.SetAlpha(0f);
         currentOnboardingType = type;
-        ShowMessage(entry.Message);
+        ShowMessage(ProgressionTexts.Get(OnboardingTimings.TagOf(type), entry.Message));
         if (entry.HandPulse) StartHandPulse();
     }
 

@@ -58,5 +58,6 @@ public sealed class CharacterInformationContainer : Behaviour
         if (!isPlayerInformation) ApplyTeamData();
     }
 
-    private static string TeamLabel(bool blue) => blue ? BlueTeamText : RedTeamText;
+    private static string TeamLabel(bool blue)
+        => blue ? ProgressionTexts.Get(ProgressionTexts.TeamBlue, BlueTeamText) : ProgressionTexts.Get(ProgressionTexts.TeamRed, RedTeamText);
 }

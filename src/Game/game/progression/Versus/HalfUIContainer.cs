@@ -13,15 +13,18 @@ public sealed class HalfUIContainer : Behaviour
 
     private RectTransform? _rectTransform;
 
-    /// <summary>Run before the player's panel slides in, to reset its bars so they pop up to the saved levels.</summary>
-    [NonSerialized] public Action? resetPlayerStats;
-
     protected override void Awake() => _rectTransform = GetComponent<RectTransform>();
 
     public Tween? Tween(RectTransform leftMargin, RectTransform rightMargin)
     {
         if (_rectTransform == null) return null;
-        if (characterType == CharacterType.Player) resetPlayerStats?.Invoke();
+        if (characterType == CharacterType.Player && StatsContainer.PlayerInstance is { } stats)
+        {
+            // the bars restart at zero so they pop up to the saved levels as the panel arrives
+            stats.InitStatUIs();
+            stats.MakeScalesZero();
+            stats.UpdateStats();
+        }
         var target = _rectTransform.AnchoredPosition;
         float width = _rectTransform.Width;
         float startX = characterType == CharacterType.NPC ? rightMargin.AnchoredPosition.X + width : leftMargin.AnchoredPosition.X - width;

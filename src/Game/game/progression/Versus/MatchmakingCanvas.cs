@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Progression;
@@ -29,9 +30,6 @@ public sealed class MatchmakingCanvas : Behaviour
     public Sprite? topHalfRedSprite;
     public Sprite? bottomHalfBlueSprite;
     public Sprite? bottomHalfRedSprite;
-
-    /// <summary>Where the race set-up continues once the versus screen is done.</summary>
-    [NonSerialized] public Action? onFinished;
 
     private MatchmakingHalf? _playerMatchmakingHalf;
     private MatchmakingHalf? _npcMatchmakingHalf;
@@ -77,9 +75,9 @@ public sealed class MatchmakingCanvas : Behaviour
         if (trackText != null && track != null) trackText.Text = TrackTitle(track);
     }
 
-    public static string CupTitle(CupData cup) => cup.DisplayName.ToUpperInvariant() + CupSuffix;
+    public static string CupTitle(CupData cup) => ProgressionTexts.Format(ProgressionTexts.CupTitleFormat, "{0}" + CupSuffix, cup.DisplayName.ToUpperInvariant());
 
-    public static string TrackTitle(TrackData track) => TrackPrefix + track.NameOrIndex;
+    public static string TrackTitle(TrackData track) => ProgressionTexts.Format(ProgressionTexts.TrackTitleFormat, TrackPrefix + "{0}", track.NameOrIndex);
 
     /// <summary>Off-screen x of a half: just past the left or right edge of the halves' common parent.</summary>
     public static float OffScreenX(RectTransform half, bool left)
@@ -201,6 +199,6 @@ public sealed class MatchmakingCanvas : Behaviour
             playerHalf.TweenAnchorPosX(OffScreenX(playerHalf, true), 0.5f).SetTarget(playerHalf);
             npcHalf.TweenAnchorPosX(OffScreenX(npcHalf, false), 0.5f).SetTarget(npcHalf);
         }
-        onFinished?.Invoke();
+        GameController.Instance?.InitGameplayCoroutine();
     }
 }

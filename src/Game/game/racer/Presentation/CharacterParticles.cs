@@ -134,7 +134,11 @@ public sealed class CharacterParticles : Behaviour
         landingParticles.Play(true);
     }
 
-    public void PlayMissileExplosionParticles() => missileExplosionParticles?.Play(false);
+    public void PlayMissileExplosionParticles()
+    {
+        missileExplosionParticles?.Play(false);
+        Haptics.LightTap();
+    }
 
     public void StopAllParticles()
     {

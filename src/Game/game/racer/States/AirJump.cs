@@ -19,6 +19,7 @@ internal static class AirJump
         c.characterParticles?.PlayJumpParticles();
         if (c.CharacterType == CharacterType.Player)
         {
+            Haptics.LightTap();
             Log.Info("Jump!");
             MyAudioManager.Instance?.PlaySFX(SFXType.JUMP_OR_VAULT);
         }
@@ -35,5 +36,6 @@ internal static class AirJump
         c.IncrementAirJumpCount();
         c.CharacterAnimations?.TriggerDoubleJump();
         c.characterParticles?.PlayDoubleJumpParticles();
+        if (c.CharacterType == CharacterType.Player) Haptics.LightTap();
     }
 }

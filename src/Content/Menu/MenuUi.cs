@@ -1,0 +1,137 @@
+using System.Numerics;
+using Velkaro.Engine;
+using Velkaro.Engine.UI;
+using Velkaro.Game.Framework.UI;
+using Color = Velkaro.Engine.Color;
+
+namespace Velkaro.Content;
+
+/// <summary>
+/// The menu screens' visual language in builder calls: rounded panels with a drop shadow, chunky
+/// buttons, the three font faces, icons drawn in code, and texts that follow the language. One per
+/// scene build, so its pictures belong to the engine that builds the scene.
+/// </summary>
+public sealed class MenuUi
+{
+    public static readonly Color Ink = Color.FromBytes(0x2A, 0x2F, 0x4F);
+    public static readonly Color Card = new(1f, 1f, 1f, 0.95f);
+    public static readonly Color Yellow = Color.FromBytes(0xFF, 0xB6, 0x38);
+    public static readonly Color Orange = Color.FromBytes(0xFF, 0x8A, 0x2B);
+    public static readonly Color Green = Color.FromBytes(0x5E, 0xC8, 0x6B);
+    public static readonly Color Blue = Color.FromBytes(0x2F, 0x88, 0xF9);
+    public static readonly Color Red = Color.FromBytes(0xF0, 0x4A, 0x4A);
+    public static readonly Color Navy = Color.FromBytes(0x1B, 0x1F, 0x3B);
+
+    public Sprite Panel { get; } = ProceduralSprites.RoundedPanel(28f);
+
+    public Sprite Circle { get; } = ProceduralSprites.Circle(128);
+
+    public Sprite Ring { get; } = ProceduralSprites.Ring(128, 14f);
+
+    /// <summary>Anchors a rectangle at one point of its parent with a size and an offset.</summary>
+    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return rect;
+    }
+
+    public RectTransform Empty(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+        => Place(UiObjects.Create(name, parent), anchor, size, offset);
+
+    public Image Picture(string name, RectTransform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        Place(image.RectTransform, anchor, size, offset);
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded card with a soft shadow.</summary>
+    public Image Card9(string name, RectTransform parent, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float shadow = 10f)
+    {
+        var image = Picture(name, parent, Panel, color, anchor, size, offset);
+        image.Type = ImageType.Sliced;
+        if (shadow > 0f)
+        {
+            var s = image.GameObject.AddComponent<Shadow>();
+            s.EffectColor = new Color(0f, 0f, 0f, 0.25f);
+            s.EffectDistance = new Vector2(0f, -shadow);
+        }
+        return image;
+    }
+
+    public Image Fill(string name, RectTransform parent, Sprite? sprite, Color color)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        image.RectTransform.Stretch();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A label; with a tag it follows the language, showing <paramref name="text"/> until a language is loaded.</summary>
+    public Label Text(string name, RectTransform parent, string text, float size, string font, Color color, Vector2 anchor, Vector2 box, Vector2 offset, string? tag = null, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = UiObjects.Create<Label>(name, parent);
+        Place(label.RectTransform, anchor, box, offset);
+        label.Text = text;
+        label.FontSize = size;
+        label.FontName = font;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = size * 0.5f;
+        label.FontSizeMax = size;
+        if (tag != null) label.GameObject.AddComponent<LocalizedElement>().key.tagId = tag;
+        return label;
+    }
+
+    /// <summary>A chunky rounded button with a darker lip below and a bold caption.</summary>
+    public Button Button(string name, RectTransform parent, string caption, Color color, Vector2 anchor, Vector2 size, Vector2 offset, string? tag = null, float fontSize = 54f)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        Place(image.RectTransform, anchor, size, offset);
+        image.Sprite = Panel;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        var lip = image.GameObject.AddComponent<Shadow>();
+        lip.EffectColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
+        lip.EffectDistance = new Vector2(0f, -10f);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (caption.Length > 0)
+        {
+            var label = Text(name + " Label", image.RectTransform, caption, fontSize, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), size - new Vector2(30f, 16f), Vector2.Zero, tag);
+            label.UpperCase = true;
+            var shade = label.GameObject.AddComponent<Shadow>();
+            shade.EffectColor = new Color(0f, 0f, 0f, 0.3f);
+            shade.EffectDistance = new Vector2(0f, -3f);
+        }
+        return button;
+    }
+
+    public Image Icon(string name, RectTransform parent, IconKind kind, Color color, Vector2 anchor, float size, Vector2 offset)
+        => Picture(name, parent, ProceduralSprites.Icon(kind, 128, color), Color.White, anchor, new Vector2(size, size), offset);
+
+    /// <summary>A pointing hand: palm, a raised index finger and a cuff, drawn in code.</summary>
+    public static Sprite Hand()
+    {
+        const int s = 128;
+        var t = new Texture2D(s, s) { Name = "Hand" };
+        var skin = Color.FromBytes(0xFF, 0xD9, 0xB3);
+        var shade = Color.FromBytes(0xE0, 0xA8, 0x7E);
+        ShapePainter.RoundedRect(t, new Rect(50f, 6f, 22f, 70f), 11f, skin);
+        ShapePainter.RoundedRect(t, new Rect(30f, 52f, 68f, 54f), 20f, skin);
+        ShapePainter.RoundedRect(t, new Rect(74f, 46f, 18f, 30f), 9f, shade);
+        ShapePainter.RoundedRect(t, new Rect(36f, 100f, 56f, 22f), 6f, Color.White);
+        return Sprite.Create(t, default, "Hand");
+    }
+
+    public static Sprite Gradient(Color top, Color bottom) => ProceduralSprites.Gradient(top, bottom, 128);
+}

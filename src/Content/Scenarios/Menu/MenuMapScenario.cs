@@ -1,0 +1,63 @@
+using Velkaro.Engine;
+using Velkaro.Engine.UI;
+using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Progression;
+
+namespace Velkaro.Content;
+
+/// <summary>
+/// The map after a first race: the raced track counts up its time and trophies, the next track pops
+/// open, its popup shows a never-raced track, and Play starts the race once.
+/// </summary>
+public sealed class MenuMapScenario : IScenario
+{
+    public string Name => "menu-map";
+
+    public void Build(ScenarioScript script)
+    {
+        var engine = script.Engine;
+        var pointer = new ScenarioPointer(engine);
+        GameplayStandIn.RegisterIfMissing(engine, MainMenuScene.GameplayScene);
+        var progress = VelkaroGameManager.Instance!;
+        var first = progress.Cups[0].Tracks[0];
+        var second = progress.Cups[0].Tracks[1];
+        int plays = 0;
+        Action countPlay = () => plays++;
+
+        script
+            .Step("finish the first race with 52 s and two trophies", () =>
+            {
+                progress.MarkEquipmentOnboardingAsShown();
+                first.TryStoreBestTime(52);
+                first.CupsToKeepWhiteSavable = 2;
+                progress.SetTrackCompleted(first, 2);
+                progress.LastTrack = first;
+                engine.Scenes.LoadScene(MainMenuScene.Name);
+            })
+            .Until("the map is set up", () => GameObject.Find("Button " + second.ID)?.GetComponent<MapButton>()?.Data == second, 5)
+            .Assert("the second track waits for its unlock pop", () => !Button(second).Interactable && second.IsUnlocked && MapButtonOf(second).cupsContainer!.LocalScale.X == 0f)
+            .Step("listen for Play", () => EventManager.Instance!.RegisterForEvent(EventManager.Events.OnPlayTrackPressed, countPlay))
+            .Until("the first track counted up to 00:52 and 2/3", () => Text(first, "Best Time Text") == "00:52" && Text(first, "Trophies Text") == "2/3" && !progress.IsLastTrackAnimationPending, 6)
+            .Assert("the map remembers the animated race", () => progress.LastAnimatedTrack == first)
+            .Until("the second track popped open", () => Button(second).Interactable, 6)
+            .Wait("let the pop settle", 0.8)
+            .Assert("the third track and the bonus track stay locked", () => !Button(progress.Cups[0].Tracks[2]).Interactable && GameObject.Find("Track " + progress.Cups[0].Tracks[3].ID)!.Transform.Find("Bonus Lock")!.GameObject.ActiveSelf)
+            .Step("press the second track", () => pointer.Click("Button " + second.ID))
+            .Until("its popup is open", () => WindowIsOpen(), 3)
+            .Assert("the popup shows a never-raced track", () =>
+                ScenarioPointer.Get<Label>("Popup Track Name").Text == "TRACK 2" && ScenarioPointer.Get<Label>("Popup Best Time").Text == "00:00" && progress.SelectedTrack == second)
+            .Wait("look at the popup", 0.8)
+            .Step("press Play", () => pointer.Click("Play Button"))
+            .Until("the race scene is loading", () => SceneManager.GetActiveScene().Name == MainMenuScene.GameplayScene, 5)
+            .Assert("Play started one race", () => plays == 1)
+            .Step("hand the pointer to the window", pointer.HandBack);
+    }
+
+    private static MapButton MapButtonOf(TrackData track) => ScenarioPointer.Get<MapButton>("Button " + track.ID);
+
+    private static Button Button(TrackData track) => MapButtonOf(track).button!;
+
+    private static string Text(TrackData track, string label) => GameObject.Find("Track " + track.ID)!.Transform.FindDeep(label)?.GameObject.GetComponent<Label>()?.Text ?? "";
+
+    private static bool WindowIsOpen() => Velkaro.Game.Framework.UI.WindowManager.GetWindow<SelectTrackPopupWindow>()?.IsOpen ?? false;
+}

@@ -1,0 +1,34 @@
+namespace Velkaro.Engine.UI;
+
+/// <summary>
+/// How UI components tell the UI module that something it caches changed: what is listed or where it
+/// lands (the draw list is rebuilt and layout runs), or only a size or setting the layout reads.
+/// </summary>
+internal static class UiChanges
+{
+    public static void List(Component owner)
+    {
+        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkChanged();
+    }
+
+    public static void Layout(Component owner)
+    {
+        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkLayoutChanged();
+    }
+
+    /// <summary>Sets a field the layout reads; tells the UI only when the value really changed.</summary>
+    public static void SetLayout<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Layout(owner);
+    }
+
+    /// <summary>Sets a field the draw list holds; tells the UI only when the value really changed.</summary>
+    public static void SetList<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        List(owner);
+    }
+}
