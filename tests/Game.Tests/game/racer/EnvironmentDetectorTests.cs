@@ -127,4 +127,32 @@ public sealed class EnvironmentDetectorTests
         Assert.Equal(0.7f, right.X - left.X, 3);
         Assert.Equal(Y + 1.9f, left.Y, 3);
     }
+
+    [Theory]
+    // overlay showing, sensing's switch -> lines drawn
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Sensing_draws_its_rays_and_the_ledge_into_the_debug_overlay_only_while_it_shows(bool visible, bool debugDraw, bool drawn)
+    {
+        using var fx = new RacerFixture();
+        var racer = Standing(fx, CharacterType.Player);
+        fx.Box(0.4f, 3f, Y + 1.9f, 0f);
+        var overlay = fx.Engine.GetModule<DebugOverlay>();
+        overlay.Visible = visible;
+        racer.EnvironmentDetector!.debugDraw = debugDraw;
+
+        racer.EnvironmentDetector.Sense();
+
+        Assert.True(racer.EnvironmentDetector.IsClimbEndReady);
+        Assert.Equal(drawn, overlay.TimedLineCount > 0);
+        if (!drawn) return;
+        var lines = overlay.CollectLines();
+        var head = racer.Transform.Position + Vector3.UnitY * racer.EnvironmentDetector.headHeight;
+        // the head ray ends on the wall's face, the feet ray runs its full length past nothing
+        Assert.Contains(lines, l => l.Color == Color.Red && l.From == head && MathF.Abs(l.To.Z - 0.4f) < 0.01f);
+        Assert.Contains(lines, l => l.Color == Color.Magenta);
+        Assert.Contains(lines, l => l.Color == Color.White && l.From == racer.EnvironmentDetector.LedgePosition);
+    }
 }
+
