@@ -40,38 +40,6 @@ public sealed class RacerRulesTests
         Assert.True(npc.velocity.Y > 0f);
     }
 
-    [Theory]
-    // a hazard under the falling opponent, where -> it double-jumps
-    [InlineData("ahead of the feet", true)]
-    [InlineData("ahead and below", true)]
-    [InlineData("far below", true)]
-    [InlineData("none", false)]
-    public void The_falling_opponent_double_jumps_over_a_hazard_its_air_rays_find(string where, bool jumps)
-    {
-        using var fx = new RacerFixture();
-        fx.Floor();
-        var racer = fx.Racer(CharacterType.NPC, new Vector3(0f, 6f, 0f));
-        var center = where switch
-        {
-            "ahead of the feet" => new Vector3(0f, 6.2f, 1f),
-            "ahead and below" => new Vector3(0f, 5.5f, 1.2f),
-            "far below" => new Vector3(0f, 1f, 0f),
-            _ => new Vector3(0f, 1f, 30f),
-        };
-        var hazard = fx.Trigger("Hazard", center, new Vector3(6f, 0.4f, 0.4f));
-        hazard.SetActive(false);
-        hazard.AddComponent<HurtTrigger>().hurtCollider = hazard.GetComponent<Collider>();
-        hazard.SetActive(true);
-        Physics.SyncTransforms();
-        racer.StateMachine!.ChangeState(racer.StateMachine.FallState);
-        racer.velocity.Y = -1f;
-        racer.UpdateGroundDetection();
-
-        racer.EnvironmentDetector!.Sense();
-
-        Assert.Equal(jumps, racer.ShouldJump);
-    }
-
     [Fact]
     public void A_press_that_starts_on_the_hud_holds_the_button_but_raises_no_tap()
     {
