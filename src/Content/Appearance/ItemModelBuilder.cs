@@ -42,17 +42,20 @@ public static class ItemModelBuilder
                 var levelObject = new GameObject(name + " " + (level + 1));
                 levelObject.Transform.SetParent(node.Transform, false);
                 var (left, right) = HumanoidItems.PointsOf(kind);
-                Piece(rig, levelObject, kind, LevelColors[level], left, mirrored: false);
-                Piece(rig, levelObject, kind, LevelColors[level], right, mirrored: true);
+                Piece(rig, levelObject, kind, LevelColors[level], left, "Left");
+                Piece(rig, levelObject, kind, LevelColors[level], right, "Right");
                 levelObject.SetActive(false);
             }
             node.AddComponent<CharacterItemContainer>();
         }
     }
 
-    private static void Piece(HumanoidRig rig, GameObject level, HumanoidItemKind kind, Color color, ItemAttachPoint point, bool mirrored)
+    // the pieces are symmetric about their own centre, so the right one is a copy, not a mirror image
+    // (a negative scale would turn its faces inside out)
+    private static void Piece(HumanoidRig rig, GameObject level, HumanoidItemKind kind, Color color, ItemAttachPoint point, string side)
     {
-        var piece = HumanoidItems.Create(kind, color, mirrored);
+        var piece = HumanoidItems.Create(kind, color, mirrored: false);
+        piece.Name = side + kind;
         piece.Transform.SetParent(level.Transform, false);
         piece.AddComponent<BoneFollower>().bone = rig.GetAttachPoint(point);
     }

@@ -30,9 +30,12 @@ public static class RacerPowerUpParts
         trail.Material = new Material("SpeedTrail", MaterialKind.Transparent, Color.White);
         trailObject.AddComponent<SpeedTrail>();
 
-        var quad = Primitives.Create(PrimitiveType.Quad, "Blob Shadow", new Material("BlobShadow", MaterialKind.Transparent, new Color(0f, 0f, 0f, 0.35f)));
+        var blob = new Material("BlobShadow", MaterialKind.Transparent, new Color(0f, 0f, 0f, 0.3f))
+        {
+            MainTexture = ProceduralTextures.Circle(64, Color.White),
+        };
+        var quad = Primitives.Create(PrimitiveType.Quad, "Blob Shadow", blob);
         quad.Transform.SetParent(root.Transform, false);
-        quad.Transform.LocalScale = Vector3.One;
         var shadow = root.AddComponent<CharacterShadow>();
         shadow.shadowQuad = quad;
     }

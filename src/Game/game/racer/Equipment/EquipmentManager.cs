@@ -18,6 +18,7 @@ public sealed class EquipmentManager : Behaviour
     public List<ItemEquipDefinition> itemDefinitions = new();
 
     [NonSerialized] private VelkaroGameManager? genderSource;
+    [NonSerialized] private EventManager? bus;
     [NonSerialized] private bool claimed;
 
     /// <summary>Whose model an item is shown on.</summary>
@@ -34,17 +35,31 @@ public sealed class EquipmentManager : Behaviour
     protected override void OnEnable()
     {
         if (!claimed) return;
-        EventManager.Instance?.RegisterForEvent<ItemTypesSO>(EventManager.Events.OnUpgradeEquipment, OnUpgradeEquipment);
+        ListenToBus();
         genderSource = VelkaroGameManager.Instance;
         if (genderSource != null) genderSource.OnGenderModified += OnGenderModified;
+    }
+
+    // the bus belongs to a scene and this manager outlives it: each scene's bus is listened to in turn
+    protected override void Update()
+    {
+        if (claimed && !ReferenceEquals(bus, EventManager.Instance)) ListenToBus();
     }
 
     protected override void OnDisable()
     {
         if (!claimed) return;
-        EventManager.UnRegisterForEvent<ItemTypesSO>(EventManager.Events.OnUpgradeEquipment, OnUpgradeEquipment);
+        if (bus.IsAlive() && ReferenceEquals(bus, EventManager.Instance))
+            EventManager.UnRegisterForEvent<ItemTypesSO>(EventManager.Events.OnUpgradeEquipment, OnUpgradeEquipment);
+        bus = null;
         if (genderSource != null) genderSource.OnGenderModified -= OnGenderModified;
         genderSource = null;
+    }
+
+    private void ListenToBus()
+    {
+        bus = EventManager.Instance;
+        bus?.RegisterForEvent<ItemTypesSO>(EventManager.Events.OnUpgradeEquipment, OnUpgradeEquipment);
     }
 
     protected override void OnDestroy() => PublishedInstance<EquipmentManager>.ClearIf(this);

@@ -193,6 +193,21 @@ public sealed class EquipmentManagerTests
         Assert.Equal(1f, fx.Stats.glovesStat);
     }
 
+    [Fact]
+    public void The_manager_answers_upgrades_on_the_bus_of_each_later_scene()
+    {
+        using var fx = new EquipmentFixture(models: false);
+        EngineObject.Destroy(fx.Events.GameObject);
+        fx.Frames(1);
+        var laterBus = new GameObject("Later scene's bus").AddComponent<EventManager>();
+        fx.Frames(1);
+
+        EquipmentFixture.KneePads.CurrentItemLevelIndex = 2;
+        laterBus.RaiseEvent(EventManager.Events.OnUpgradeEquipment, EquipmentFixture.KneePads);
+
+        Assert.Equal(3f, fx.Stats.kneePadsStat);
+    }
+
     private static TrackData Track(int equipCount, params string[] stats)
     {
         var track = DataAsset.CreateInstance<TrackData>();
