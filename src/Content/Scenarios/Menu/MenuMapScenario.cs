@@ -64,7 +64,7 @@ public sealed class MenuMapScenario : IScenario
             .Until("the map is back on the first cup", () => MathF.Abs(MapY()) < 0.5f && Scroll().Velocity == 0f, 4)
             .Step("open the equipment tab", () => pointer.Click("Tab Equipment"))
             .Until("the equipment tab is shown", () => ScenarioPointer.Get<CanvasGroup>("Equipment Tab Content").Alpha >= 1f, 3)
-            .Wait("look at the equipment", 0.6)
+            .Wait("look at the equipment", 1.5)
             .Step("back to the map", () => pointer.Click("Tab Map"))
             .Until("the map is shown again", () => ScenarioPointer.Get<CanvasGroup>("Map View").Alpha >= 1f && ScenarioPointer.Get<CanvasGroup>("Equipment Tab Content").Alpha <= 0f, 3)
             .Step("press the second track", () => pointer.Click("Button " + second.ID))
