@@ -141,6 +141,7 @@ public class WindowInputTests
             savedBeforeFocusLoss = File.Exists(playerData);
             x.FocusNowhere();
             Thread.Sleep(1500);
+            x.FocusFollowsPointer();
         }) { IsBackground = true };
         driver.Start();
         try
@@ -219,6 +220,14 @@ public class WindowInputTests
         public void FocusNowhere()
         {
             XSetInputFocus(display, IntPtr.Zero, 0, 0);
+            XFlush(display);
+        }
+
+        /// <summary>The display's focus as it was: the window under the pointer has it, for the tests after this one.</summary>
+        public void FocusFollowsPointer()
+        {
+            const int PointerRoot = 1;
+            XSetInputFocus(display, PointerRoot, PointerRoot, 0);
             XFlush(display);
         }
 
