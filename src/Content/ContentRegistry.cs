@@ -19,6 +19,7 @@ public static class ContentRegistry
         PowerUpTemplates.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         PopupTemplate.Register(engine);
+        FrameworkSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         BootScene.Register(engine);

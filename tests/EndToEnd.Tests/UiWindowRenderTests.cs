@@ -7,6 +7,7 @@ using RL = Raylib_cs;
 
 namespace Velkaro.EndToEnd.Tests;
 
+[Collection(WindowCollection.Name)]
 public class UiWindowRenderTests
 {
     private readonly ITestOutputHelper output;
