@@ -15,7 +15,8 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public int? ScreenshotFrame { get; private set; }
     public string? Scenario { get; private set; }
-    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    /// <summary>The level given on the command line; null leaves the defaults (warnings on the console, info in the log file).</summary>
+    public LogLevel? LogLevel { get; private set; }
     public bool ListScenarios { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
@@ -64,32 +65,37 @@ public sealed class AppOptions
                     o.Frames = frames;
                     break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) { error = "--seconds takes a number of seconds"; return null; }
+                    // NaN, the infinities and numbers too large to be a double (1e400) would never end a run.
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                    {
+                        error = "--seconds takes a finite number of seconds";
+                        return null;
+                    }
                     o.Seconds = s;
                     break;
                 case "--data-dir":
-                    o.DataDir = Next();
-                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir takes a folder"; return null; }
+                    o.DataDir = Value(Next());
+                    if (o.DataDir == null) { error = "--data-dir takes a folder"; return null; }
                     break;
                 case "--seed":
                     if (!TryInt(Next(), out var seed)) { error = "--seed takes a whole number"; return null; }
                     o.Seed = seed;
                     break;
                 case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene takes a scene name"; return null; }
+                    o.Scene = Value(Next());
+                    if (o.Scene == null) { error = "--scene takes a scene name"; return null; }
                     break;
                 case "--screenshot":
-                    o.Screenshot = Next();
-                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot takes a file name"; return null; }
+                    o.Screenshot = Value(Next());
+                    if (o.Screenshot == null) { error = "--screenshot takes a file name"; return null; }
                     break;
                 case "--screenshot-frame":
                     if (!TryInt(Next(), out var sf) || sf < 1) { error = "--screenshot-frame takes a frame number from 1"; return null; }
                     o.ScreenshotFrame = sf;
                     break;
                 case "--scenario":
-                    o.Scenario = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scenario)) { error = "--scenario takes a scenario name"; return null; }
+                    o.Scenario = Value(Next());
+                    if (o.Scenario == null) { error = "--scenario takes a scenario name"; return null; }
                     break;
                 case "--log-level":
                     if (!EngineLog.TryParseLevel(Next() ?? "", out var level)) { error = "--log-level takes debug, info, warning, error or none"; return null; }
@@ -102,6 +108,11 @@ public sealed class AppOptions
         }
         return o;
     }
+
+    // A value that looks like an option is a forgotten value ("--data-dir --headless"), never a name:
+    // a file whose name starts with a dash can still be given as ./-name.
+    private static string? Value(string? text)
+        => string.IsNullOrWhiteSpace(text) || text.StartsWith('-') ? null : text;
 
     private static bool TryInt(string? text, out int value)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -18,6 +18,7 @@ public static class ContentRegistry
         PickUpTemplates.Register(engine);
         PowerUpTemplates.Register(engine);
         PersistentSystemsTemplate.Register(engine);
+        PopupTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
         TrackScenes.RegisterTestTrack(engine);

@@ -29,4 +29,41 @@ public sealed class HeadlessRunTests : IDisposable
     {
         Assert.Equal(2, GameApp.Run(args.Concat(new[] { "--data-dir", dataDir }).ToArray()));
     }
+
+    [Theory]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--scenario", "no-such-scenario")]
+    public void A_mistyped_name_leaves_the_log_of_the_last_run_as_it_was(string option, string name)
+    {
+        Directory.CreateDirectory(dataDir);
+        string logFile = Path.Combine(dataDir, "velkaro.log");
+        File.WriteAllText(logFile, "the last run");
+
+        Assert.Equal(2, GameApp.Run(["--headless", option, name, "--data-dir", dataDir]));
+
+        Assert.Equal("the last run", File.ReadAllText(logFile));
+    }
+
+    [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_refused_before_the_run()
+    {
+        Directory.CreateDirectory(dataDir);
+        string blocker = Path.Combine(dataDir, "a-file");
+        File.WriteAllText(blocker, "");
+
+        Assert.Equal(2, GameApp.Run(["--headless", "--frames", "5", "--screenshot", Path.Combine(blocker, "shots", "x.png"), "--data-dir", dataDir]));
+
+        Assert.False(File.Exists(Path.Combine(dataDir, "velkaro.log")));
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_folder_in_use_is_told_so_and_touches_nothing()
+    {
+        using var held = Velkaro.Engine.DataFolderLock.TryAcquire(dataDir, out _);
+        Assert.NotNull(held);
+
+        Assert.Equal(GameApp.FolderInUse, GameApp.Run(["--headless", "--frames", "5", "--data-dir", dataDir]));
+
+        Assert.Equal(["velkaro.lock"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
+    }
 }

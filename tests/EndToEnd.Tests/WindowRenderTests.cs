@@ -6,6 +6,7 @@ using RL = Raylib_cs;
 
 namespace Velkaro.EndToEnd.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowRenderTests
 {
     private readonly ITestOutputHelper output;

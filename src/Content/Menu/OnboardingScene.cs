@@ -65,7 +65,7 @@ public static class OnboardingScene
         manager.chooseYourGenderCanvasGroup = gender;
         manager.maleButton = ui.Button("Male Button", gender.GetComponent<RectTransform>()!, "Male", MenuUi.Blue, Bottom, new Vector2(420f, 170f), new Vector2(-230f, 520f), "firstrun.gender.male", 64f);
         manager.femaleButton = ui.Button("Female Button", gender.GetComponent<RectTransform>()!, "Female", Color.FromBytes(0xF2, 0x6B, 0xB2), Bottom, new Vector2(420f, 170f), new Vector2(230f, 520f), "firstrun.gender.female", 64f);
-        manager.chooseYourGenderContinueButton = Continue(ui, gender.GetComponent<RectTransform>()!);
+        manager.chooseYourGenderContinueButton = Continue(ui, gender.GetComponent<RectTransform>()!, "Gender Continue Button");
 
         var team = Step("Team Step", root);
         var titleGroup = UiObjects.Create<CanvasGroup>("Team Title", root);
@@ -77,7 +77,7 @@ public static class OnboardingScene
         manager.chooseYourTeamCanvasGroup = team;
         manager.blueTeamButton = ui.Button("Blue Team Button", team.GetComponent<RectTransform>()!, "Blue Team", MenuUi.Blue, Bottom, new Vector2(440f, 170f), new Vector2(-240f, 520f), ProgressionTexts.TeamBlue, 58f);
         manager.redTeamButton = ui.Button("Red Team Button", team.GetComponent<RectTransform>()!, "Red Team", MenuUi.Red, Bottom, new Vector2(440f, 170f), new Vector2(240f, 520f), ProgressionTexts.TeamRed, 58f);
-        manager.chooseYourTeamContinueButton = Continue(ui, team.GetComponent<RectTransform>()!);
+        manager.chooseYourTeamContinueButton = Continue(ui, team.GetComponent<RectTransform>()!, "Team Continue Button");
         canvas.GameObject.SetActive(true);
         managerObject.SetActive(true);
     }
@@ -106,9 +106,9 @@ public static class OnboardingScene
         ui.Text("Title", card.RectTransform, text, 76, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(840f, 130f), Vector2.Zero, tag).UpperCase = true;
     }
 
-    private static Button Continue(MenuUi ui, RectTransform parent)
+    private static Button Continue(MenuUi ui, RectTransform parent, string name)
     {
-        var button = ui.Button("Continue Button", parent, "Continue", MenuUi.Green, Bottom, new Vector2(600f, 170f), new Vector2(0f, 250f), "nextlevelbtn.continue.text", 66f);
+        var button = ui.Button(name, parent, "Continue", MenuUi.Green, Bottom, new Vector2(600f, 170f), new Vector2(0f, 250f), "nextlevelbtn.continue.text", 66f);
         // a continue waits for a choice in its step
         button.Interactable = false;
         return button;

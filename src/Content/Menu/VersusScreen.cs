@@ -86,11 +86,11 @@ public static class VersusScreen
 
     private static void PlayerSide(MenuUi ui, RectTransform half)
     {
-        var portrait = ui.Picture("Player Portrait", half, ui.Circle, Color.White, new Vector2(0.25f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 80f));
+        var portrait = ui.Picture("Player Portrait", half, ui.Circle, Color.White, new Vector2(0.25f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -20f));
         ui.Picture("Player Face", portrait.RectTransform, Portraits.Face(0), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
-        var plate = Plate(ui, half, new Vector2(0.25f, 0.5f), new Vector2(0f, -170f), true);
-        plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>()!.Text = VelkaroGameManager.Instance?.PlayerName ?? VelkaroGameManager.DefaultPlayerName;
-        var stats = StatPanel(ui, half, "Player Stats", CharacterType.Player);
+        var plate = Plate(ui, half, new Vector2(0.25f, 0.5f), new Vector2(0f, -270f), true);
+        plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>(includeInactive: true)!.Text = VelkaroGameManager.Instance?.PlayerName ?? VelkaroGameManager.DefaultPlayerName;
+        var stats = StatPanel(ui, half, "Player Stats", CharacterType.Player, -110f);
         stats.GameObject.AddComponent<HalfUIContainer>().characterType = CharacterType.Player;
     }
 
@@ -100,17 +100,16 @@ public static class VersusScreen
         var frame = ui.Picture("Opponent Portrait", half, ui.Circle, new Color(0.85f, 0.88f, 0.95f), new Vector2(0.75f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 80f));
         npc.profileImage = frame;
         npc.lightBlueProfileImageSprite = ProceduralSprites.Circle(128, Color.FromBytes(0xA8, 0xD8, 0xFF));
-        var face = ui.Picture("Opponent Face", frame.RectTransform, null, Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
+        var face = ui.Picture("Opponent Face", frame.RectTransform, Portraits.Face(1), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
         npc.profileImageIcon = face;
         for (int i = 1; i < Portraits.Count; i++) npc.sprites.Add(Portraits.Face(i));
         npc.characterNames.AddRange(OpponentNames);
         var plate = Plate(ui, half, new Vector2(0.75f, 0.5f), new Vector2(0f, -170f), false);
         npc.characterInformationContainer = plate;
-        npc.characterInformationNameText = plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>();
-        var card = ui.Card9("Opponent Name Card", half, new Color(1f, 1f, 1f, 0.2f), new Vector2(0.25f, 0.5f), new Vector2(440f, 90f), new Vector2(0f, 330f), 0f);
-        ui.Text("Opponent Caption", card.RectTransform, "VS", 48, FontLibrary.Bold, Color.White, Centre, new Vector2(400f, 70f), Vector2.Zero, "versus.vs.text");
-        card.GameObject.AddComponent<HalfUIContainer>().characterType = CharacterType.NPC;
-        var stats = StatPanel(ui, half, "Opponent Stats", CharacterType.NPC);
+        npc.characterInformationNameText = plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>(includeInactive: true);
+        // the portrait slides in with the stat panels, then spins
+        frame.GameObject.AddComponent<HalfUIContainer>().characterType = CharacterType.NPC;
+        var stats = StatPanel(ui, half, "Opponent Stats", CharacterType.NPC, 60f);
         stats.GameObject.AddComponent<NPCStatsContainer>();
     }
 
@@ -135,9 +134,9 @@ public static class VersusScreen
     }
 
     /// <summary>A stat panel of four rows, one per item kind, each with a bar per level.</summary>
-    private static RectTransform StatPanel(MenuUi ui, RectTransform half, string name, CharacterType type)
+    private static RectTransform StatPanel(MenuUi ui, RectTransform half, string name, CharacterType type, float y)
     {
-        var card = ui.Card9(name, half, new Color(0.08f, 0.1f, 0.25f, 0.75f), new Vector2(0.75f, 0.5f), new Vector2(460f, 400f), new Vector2(type == CharacterType.Player ? 0f : -540f, 60f), 0f);
+        var card = ui.Card9(name, half, new Color(0.08f, 0.1f, 0.25f, 0.75f), new Vector2(0.75f, 0.5f), new Vector2(460f, 400f), new Vector2(type == CharacterType.Player ? 0f : -540f, y), 0f);
         var container = card.GameObject.AddComponent<StatsContainer>();
         container.characterType = type;
         for (int i = 0; i < ItemAssets.Length; i++)

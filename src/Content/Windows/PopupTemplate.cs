@@ -33,8 +33,9 @@ public static class PopupTemplate
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         shadow.EffectDistance = new Vector2(0f, -14f);
         popup.windowPanel = card.GameObject;
-        var stack = UiObjects.Create<VerticalLayoutGroup>("Rows", card.RectTransform);
-        stack.RectTransform.Stretch(40f, 48f, 40f, 0f);
+        // the card stacks its rows itself and grows with them
+        var stack = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new RectOffset(40, 40, 0, 48);
         stack.ChildAlignment = TextAnchor.UpperCenter;
         stack.ChildControlWidth = true;
         stack.ChildControlHeight = true;
@@ -71,14 +72,19 @@ public static class PopupTemplate
         vertical.ChildForceExpandHeight = false;
         popup.verticalButtonsPanel = vertical.RectTransform;
         vertical.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        for (int i = 0; i < 3; i++) popup.buttons[i] = WindowKit.PopupButton("Button " + (i + 1), horizontal.RectTransform, 250f, 116f);
+        for (int i = 0; i < 3; i++) popup.buttons[i] = WindowKit.PopupButton("Button " + (i + 1), horizontal.RectTransform, 290f, 116f);
 
         var close = WindowKit.PopupButton("Close Button", card.RectTransform, 96f, 96f);
-        var closeRect = close.button!.GameObject.GetComponent<RectTransform>()!;
+        close.button!.GameObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        var closeRect = close.button.GameObject.GetComponent<RectTransform>()!;
         closeRect.SetAnchors(Vector2.One, Vector2.One);
         closeRect.SizeDelta = new Vector2(96f, 96f);
         closeRect.AnchoredPosition = new Vector2(-8f, -8f);
-        close.button.GameObject.GetComponent<Image>()!.Sprite = ProceduralSprites.Circle(96);
+        var closeBody = close.button.GameObject.GetComponent<Image>()!;
+        closeBody.Sprite = ProceduralSprites.Circle(96);
+        closeBody.Color = Color.FromBytes(0xE8, 0x4C, 0x3D);
+        close.border!.SetActive(false);
+        close.image!.GameObject.SetActive(false);
         var cross = WindowKit.Text("Cross", closeRect, "X", 48, FontLibrary.Bold, Color.White, TextAlignment.Center);
         cross.RectTransform.Stretch();
         cross.RaycastTarget = false;

@@ -67,7 +67,7 @@ public static class WindowKit
     /// <summary>A coloured button with a shadow, an icon and a label in a centred row, its own canvas group, a border and a shine.</summary>
     public static WindowPopup.PopupButton PopupButton(string name, RectTransform parent, float width, float height)
     {
-        var body = Panel(name, parent, Constants.Colors.BlueButton);
+        var body = Panel(name, parent, Constants.Colors.BlueButton, new Vector2(width, height));
         Preferred(body, width, height);
         var shadow = body.GameObject.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(0f, -8f);
@@ -89,7 +89,7 @@ public static class WindowKit
         var icon = UiObjects.Create<Image>(name + " Icon", row.RectTransform, new Vector2(52f, 52f));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var label = Text(name + " Label", row.RectTransform, "", 44, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var label = Text(name + " Label", row.RectTransform, "", 38, FontLibrary.Bold, Color.White, TextAlignment.Center);
         label.UpperCase = true;
         label.EnableWordWrapping = false;
         label.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;

@@ -37,16 +37,37 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>
+    /// Binds every clip of the controller to the bones and looks up the receivers of their events,
+    /// before the first frame plays them and again when the object's components change, so neither
+    /// a first play nor a first event searches (or allocates) in the middle of play.
+    /// </summary>
+    private void PrepareClips()
+    {
+        receivers.Clear();
+        receiversComponentCount = GameObject.Components.Count;
+        if (controller == null) return;
+        var controllerLayers = controller.Layers;
+        for (int l = 0; l < controllerLayers.Count; l++)
+        {
+            var states = controllerLayers[l].States;
+            for (int s = 0; s < states.Count; s++)
+            {
+                var clip = states[s].Clip;
+                if (clip == null) continue;
+                BindingOf(clip);
+                var events = clip.Events;
+                for (int i = 0; i < events.Count; i++)
+                    if (!receivers.ContainsKey(events[i].FunctionName)) receivers[events[i].FunctionName] = FindReceivers(events[i].FunctionName);
+            }
+        }
+    }
+
     /// <summary>Calls the event's method on every component that has it; the receivers are looked up once.</summary>
     private void Fire(AnimationEvent e)
     {
         if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
-        var components = GameObject.Components;
-        if (components.Count != receiversComponentCount)
-        {
-            receivers.Clear();
-            receiversComponentCount = components.Count;
-        }
+        if (GameObject.Components.Count != receiversComponentCount) PrepareClips();
         if (!receivers.TryGetValue(e.FunctionName, out var found))
         {
             found = FindReceivers(e.FunctionName);

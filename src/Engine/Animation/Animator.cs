@@ -27,7 +27,11 @@ public sealed partial class Animator : Behaviour
     public AnimatorController? Controller
     {
         get => controller;
-        set => controller = value;
+        set
+        {
+            controller = value;
+            receiversComponentCount = -1;
+        }
     }
 
     public float Speed
@@ -62,6 +66,7 @@ public sealed partial class Animator : Behaviour
     {
         EnsureLayers();
         if (layers.Length == 0) return;
+        if (GameObject.Components.Count != receiversComponentCount) PrepareClips();
         for (int i = 0; i < layers.Length; i++)
         {
             var runtime = layers[i];

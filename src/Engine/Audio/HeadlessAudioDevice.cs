@@ -1,8 +1,14 @@
 namespace Velkaro.Engine;
 
-/// <summary>A silent device that records every start of a clip and which voices sound now, for tests.</summary>
+/// <summary>
+/// A silent device that records the latest starts of clips and which voices sound now, for tests.
+/// It is also the device of a window without a sound card, so the record is bounded: a long
+/// session keeps the last <see cref="Capacity"/> starts, never all of them.
+/// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
+    public const int Capacity = 1024;
+
     private readonly List<PlayedSound> played = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     private readonly Func<int> frame;
@@ -10,7 +16,11 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     public HeadlessAudioDevice(Func<int>? frame = null) => this.frame = frame ?? (() => 0);
 
+    /// <summary>The starts recorded, oldest first; the oldest go once there are <see cref="Capacity"/>.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
+
+    /// <summary>Every start since the device was made, also those no longer recorded.</summary>
+    public long PlayCount { get; private set; }
 
     public float MasterVolume { get; private set; } = 1f;
 
@@ -24,7 +34,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, float pitch, bool oneShot)
     {
+        if (played.Count == Capacity) played.RemoveAt(0);
         played.Add(new PlayedSound(clip.Name, volume, pitch, oneShot, frame()));
+        PlayCount++;
         int id = nextVoice++;
         voices[id] = new VoiceState { Volume = volume, Pitch = pitch };
         return id;

@@ -34,7 +34,8 @@ public sealed class ApplicationState
         {
             if (persistentDataPath == null)
             {
-                persistentDataPath = DataFolder.Resolve(engine.Options.DataFolder);
+                persistentDataPath = DataFolder.Resolve(engine.Options.DataFolder, out string? warning);
+                if (warning != null) engine.Log.Warning(warning);
                 try { Directory.CreateDirectory(persistentDataPath); }
                 catch (IOException e) { engine.Log.Warning($"Application: cannot create the data folder {persistentDataPath}: {e.Message}"); }
                 catch (UnauthorizedAccessException e) { engine.Log.Warning($"Application: cannot create the data folder {persistentDataPath}: {e.Message}"); }
@@ -73,9 +74,15 @@ public sealed class ApplicationState
             return true;
         }
         if (engine.Options.Headless) return true;
+        var name = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener = HelperProgram.Find(name);
+        if (opener == null)
+        {
+            engine.Log.Warning($"Application: could not open {uri.AbsoluteUri}: no {name} on the search path.");
+            return false;
+        }
         try
         {
-            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             Process.Start(start)?.Dispose();

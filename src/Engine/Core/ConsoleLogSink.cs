@@ -1,6 +1,10 @@
 namespace Velkaro.Engine;
 
-/// <summary>Info lines as they are on standard output; warnings and errors, marked with their level, on standard error.</summary>
+/// <summary>
+/// Lines at or above <see cref="MinimumLevel"/>: info as it is on standard output, the other levels
+/// marked with their level, warnings and errors on standard error. A console that cannot be written
+/// (closed, a full pipe) drops the line.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? output;
@@ -13,9 +17,14 @@ public sealed class ConsoleLogSink : ILogSink
         this.errors = errors;
     }
 
+    /// <summary>Lower lines go to the other sinks only (the player's console shows warnings and errors by default).</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         var writer = level >= LogLevel.Warning ? errors ?? Console.Error : output ?? Console.Out;
-        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        try { writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}"); }
+        catch (IOException) { }
     }
 }

@@ -24,8 +24,27 @@ public sealed class EngineLog
         // The analytics worker logs from its own thread, so sinks are called under the lock.
         lock (gate)
         {
-            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
+            for (int i = 0; i < sinks.Count; i++)
+            {
+                try
+                {
+                    sinks[i].Write(level, message);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A log line must never take the game down; a sink that throws is dropped once, with a word why.
+                    var failed = sinks[i];
+                    sinks.RemoveAt(i--);
+                    ReportDroppedSink(failed, e);
+                }
+            }
         }
+    }
+
+    private static void ReportDroppedSink(ILogSink sink, Exception e)
+    {
+        try { Console.Error.WriteLine($"[Warning] Log: the {sink.GetType().Name} failed ({e.Message}) and gets no more lines."); }
+        catch (IOException) { }
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);

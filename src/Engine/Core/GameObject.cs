@@ -101,6 +101,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(component);
         Transform.Observer?.Changed();
+        if (ReferenceEquals(Transform.Observer, component)) Transform.Observer = null;
     }
 
     public T? GetComponent<T>() where T : class

@@ -167,7 +167,7 @@ public sealed class SaveManager : EngineModule
         return buffer.ToArray();
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, string> into, out string problem)
+    internal static bool TryParse(byte[] bytes, Dictionary<string, string> into, out string problem)
     {
         try
         {

@@ -33,13 +33,24 @@ public static class NrbfClassReader
             error = "the data is not in the binary object format";
             return false;
         }
+        if (!NrbfClassLayout.TryCheck(payload, shape, out int strings, out int lists, out error)) return false;
         try
         {
             using var stream = new MemoryStream(payload, writable: false);
-            var root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            var root = NrbfDecoder.Decode(stream, out var records, leaveOpen: true);
             if (stream.Position != stream.Length)
             {
                 error = "the data goes on after its end record";
+                return false;
+            }
+            // The record itself, each list with its item array, each string: anything more is not this record.
+            int expected = 1 + 2 * lists + strings;
+            int found = 0;
+            foreach (var record in records.Values)
+                if (record.RecordType != SerializationRecordType.BinaryLibrary) found++;
+            if (found != expected)
+            {
+                error = $"the data holds {found} records where the {shape.ClassName} has {expected}";
                 return false;
             }
             return TryMatch(root, shape, out values, out error);

@@ -17,6 +17,20 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(explicitFolder, name => environment.GetValueOrDefault(name), "/home/racer"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_usable_home_the_folder_is_still_absolute_and_the_reason_is_given(string home)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = DataFolder.Resolve(null, _ => null, home, out string? warning);
+
+        Assert.True(Path.IsPathFullyQualified(folder), folder);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), folder, StringComparison.Ordinal);
+        Assert.NotNull(warning);
+        Assert.Contains(folder, warning, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_engine_data_path_is_the_explicit_folder_and_is_created()
     {

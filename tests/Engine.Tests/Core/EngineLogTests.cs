@@ -85,6 +85,70 @@ public class EngineLogTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void The_log_file_replaces_a_link_planted_under_its_name_and_leaves_its_target_alone()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string target = Path.Combine(folder, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        string path = Path.Combine(folder, FileLogSink.DefaultFileName);
+        File.CreateSymbolicLink(path, target);
+
+        using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Info, "a new run");
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("a new run", File.ReadAllText(path));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public int Calls;
+
+        public void Write(LogLevel level, string message)
+        {
+            Calls++;
+            throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_sink_that_throws_is_dropped_and_the_others_keep_their_lines()
+    {
+        var capture = new CaptureLogSink();
+        var broken = new BrokenSink();
+        var log = new EngineLog();
+        log.AddSink(broken);
+        log.AddSink(capture);
+
+        log.Info("one");
+        log.Info("two");
+
+        Assert.Equal(1, broken.Calls);
+        Assert.Equal(["one", "two"], capture.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void The_console_sink_leaves_lines_below_its_level_to_the_other_sinks()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var capture = new CaptureLogSink();
+        var log = new EngineLog { MinimumLevel = LogLevel.Debug };
+        log.AddSink(new ConsoleLogSink(output, errors) { MinimumLevel = LogLevel.Warning });
+        log.AddSink(capture);
+
+        log.Debug("vault distance 0.7");
+        log.Info("state changed");
+        log.Warning("slow");
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal(["[Warning] slow"], errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, capture.Entries.Count);
+    }
+
     [Theory]
     [InlineData("warning", true, LogLevel.Warning)]
     [InlineData("Error", true, LogLevel.Error)]

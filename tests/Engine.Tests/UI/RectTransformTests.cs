@@ -166,6 +166,23 @@ public class RectTransformTests
         Assert.Equal(new Vector3(640, 1160, 0), badge.Transform.Position);
     }
 
+    [Fact]
+    public void AChildOfAnObjectWhoseRectangleWasDestroyedPlacesItselfAsARoot()
+    {
+        using var rig = new UiTestRig();
+        var parent = rig.Box("Parent", 100, 100, 400, 400);
+        var child = UiObjects.Create("Child", parent, new Vector2(50, 50));
+        child.SetAnchors(Vector2.One, Vector2.One);
+        rig.Frame();
+        Assert.Same(parent, child.Parent);
+
+        EngineObject.Destroy(parent);
+        rig.Frame();
+
+        Assert.Null(child.Parent);
+        Assert.Equal(new Rect(-25, -25, 50, 50), child.Rect);
+    }
+
     private static Vector2 DrawnCenter(UiTestRig rig)
     {
         var list = rig.Ui.DrawList;

@@ -61,6 +61,53 @@ public class UiDrawListTests
         if (change == "move the parent off screen") Assert.Null(rig.Ui.Raycast(new Vector2(50, 50)));
     }
 
+    [Fact]
+    public void AGroupThatIgnoresItsParentsShowsInsideAClosedWindow()
+    {
+        using var rig = new UiTestRig();
+        var window = rig.Box<CanvasGroup>("Window", 0, 0, 400, 400);
+        window.Alpha = 0f;
+        window.BlocksRaycasts = false;
+        var badge = rig.Box<CanvasGroup>("Badge", 0, 0, 100, 100, window.GetComponent<RectTransform>());
+        badge.IgnoreParentGroups = true;
+        var icon = badge.GameObject.AddComponent<Image>();
+        var hidden = rig.Box<Image>("Row", 0, 200, 100, 100, window.GetComponent<RectTransform>());
+        rig.Frame();
+
+        Assert.True(IsListed(rig, icon));
+        Assert.Same(icon, rig.Ui.Raycast(new Vector2(50, 50)));
+
+        badge.Enabled = false;
+        rig.Frame();
+        Assert.False(IsListed(rig, icon) || IsListed(rig, hidden));
+    }
+
+    [Fact]
+    public void ForcingTheCanvasesLaysOutAClosedWindowAndListsNewGraphicsAtOnce()
+    {
+        using var rig = new UiTestRig();
+        var window = rig.Box<CanvasGroup>("Window", 0, 0, 400, 400);
+        window.Alpha = 0f;
+        window.BlocksRaycasts = false;
+        var list = window.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.ChildForceExpandHeight = false;
+        var rows = new RectTransform[3];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = UiObjects.Create("Row " + i, window.GetComponent<RectTransform>());
+            rows[i].GameObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
+        }
+        rig.Frame();
+        Assert.NotEqual(new Vector2(400, 50), rows[2].Rect.Size);
+        var late = rig.Box<Image>("Late", 600, 600, 100, 100);
+
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(new Vector2(400, 50), rows[2].Rect.Size);
+        Assert.Equal(400f - 125f, rows[2].Transform.Position.Y);
+        Assert.Same(late, rig.Ui.Raycast(new Vector2(650, 650)));
+    }
+
     private static bool IsListed(UiTestRig rig, Graphic g)
     {
         var list = rig.Ui.DrawList;

@@ -10,6 +10,7 @@ public sealed class CanvasGroup : Behaviour, IAlphaTweenable
     private float alpha = 1f;
     private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
+    [NonSerialized] private bool counted;
 
     public float Alpha
     {
@@ -43,6 +44,7 @@ public sealed class CanvasGroup : Behaviour, IAlphaTweenable
         {
             if (value == ignoreParentGroups) return;
             ignoreParentGroups = value;
+            Count(Live && value);
             Changed();
         }
     }
@@ -69,6 +71,18 @@ public sealed class CanvasGroup : Behaviour, IAlphaTweenable
         }
     }
 
+    protected internal override void OnEnable() => Count(ignoreParentGroups);
+
+    protected internal override void OnDisable() => Count(false);
+
     // the draw list holds each graphic's faded alpha and whether it can be hit
     private void Changed() => UiChanges.List(this);
+
+    // while a group shows through its parents' fade, a faded-out subtree may hold something shown
+    private void Count(bool ignoring)
+    {
+        if (ignoring == counted) return;
+        counted = ignoring;
+        GameObject.Engine.GetModule<UiSystem>().GroupsIgnoringParents += ignoring ? 1 : -1;
+    }
 }

@@ -7,7 +7,7 @@ namespace Velkaro.Engine.UI;
 /// overlays, each group by sorting order (then by when the canvas was enabled); inside a canvas in
 /// hierarchy order, parents before children, siblings in order. The host draws it front to back
 /// order reversed for hit tests. A subtree faded to alpha 0 whose groups block no raycasts is
-/// neither drawn nor hit, so it is not listed at all.
+/// neither drawn nor hit, so it is not listed at all (unless a group somewhere ignores its parents).
 /// </summary>
 public sealed class UiDrawList
 {
@@ -21,7 +21,7 @@ public sealed class UiDrawList
     /// <summary>The canvases drawn as layers, in order.</summary>
     public IReadOnlyList<Canvas> Layers => roots;
 
-    internal void Build(List<Canvas> canvases)
+    internal void Build(List<Canvas> canvases, bool skipHidden)
     {
         items.Clear();
         roots.Clear();
@@ -41,7 +41,7 @@ public sealed class UiDrawList
             var parent = root.Transform.Parent;
             if (parent != null) CanvasGroup.Evaluate(parent.GameObject, out above, out _, out blocks);
             var place = new Placement(root.ViewCamera, UiProjection.ScreenSize(root.GameObject.Engine));
-            Walk(root.Transform, root, place, above, blocks, false, default, true);
+            Walk(root.Transform, root, place, above, blocks, skipHidden, false, default, true);
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class UiDrawList
         return a.SortingOrder.CompareTo(b.SortingOrder);
     }
 
-    private void Walk(Transform t, Canvas canvas, in Placement place, float alpha, bool blocks, bool hasClip, Rect clip, bool isRoot)
+    private void Walk(Transform t, Canvas canvas, in Placement place, float alpha, bool blocks, bool skipHidden, bool hasClip, Rect clip, bool isRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || t.Observer is not RectTransform rect) return;
@@ -69,7 +69,7 @@ public sealed class UiDrawList
                     break;
             }
         }
-        if (alpha <= 0f && !blocks) return;
+        if (alpha <= 0f && !blocks && skipHidden) return;
         var local = rect.Rect;
         var toScreen = place.ToScreen(rect, local);
         var screen = Bounds(toScreen, local);
@@ -90,7 +90,7 @@ public sealed class UiDrawList
             clip = hasClip ? clip.Intersect(screen) : screen;
             hasClip = true;
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, place, alpha, blocks, hasClip, clip, false);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, place, alpha, blocks, skipHidden, hasClip, clip, false);
     }
 
     private static Rect Bounds(in Matrix3x2 m, Rect local)

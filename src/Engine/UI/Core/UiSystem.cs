@@ -77,10 +77,15 @@ public sealed class UiSystem : EngineModule
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
         }
-        DrawList.Build(canvases);
+        DrawList.Build(canvases, SkipsHidden);
         changed = false;
         layoutChanged = false;
     }
+
+    /// <summary>Live canvas groups that ignore their parents; while there are any, no faded-out subtree is skipped.</summary>
+    internal int GroupsIgnoringParents { get; set; }
+
+    private bool SkipsHidden => GroupsIgnoringParents == 0;
 
     /// <summary>Something under a canvas changed what is listed, placed or laid out.</summary>
     internal void MarkChanged()
@@ -125,11 +130,11 @@ public sealed class UiSystem : EngineModule
             for (int i = 0; i < canvases.Count; i++)
             {
                 var c = canvases[i];
-                if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.RebuildShown(c.RectTransform);
+                if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.Rebuild(c.RectTransform, SkipsHidden);
             }
         }
         if (!changed && !HasWorldCanvas()) return;
-        DrawList.Build(canvases);
+        DrawList.Build(canvases, SkipsHidden);
         changed = false;
     }
 

@@ -4,7 +4,9 @@ namespace Velkaro.Engine.UI;
 
 /// <summary>
 /// Sprites that burst or stream from the centre of the rectangle and fly, fall and fade inside the UI
-/// (coin bursts, sparkles). Drawn in its place in the hierarchy like any graphic.
+/// (coin bursts, sparkles): a light flat emitter that runs itself. Drawn in its place in the
+/// hierarchy like any graphic. For the engine's full particle system (bursts in a cycle, curves,
+/// children played and stopped together) under a canvas, see <see cref="UiParticleGraphic"/>.
 /// </summary>
 public sealed class UiParticleEmitter : Graphic
 {

@@ -14,10 +14,8 @@ public static class LayoutRebuilder
         Rebuild(root, false);
     }
 
-    /// <summary>The layout of the tree less its subtrees faded to alpha 0 that block no raycasts (a closed window).</summary>
-    internal static void RebuildShown(RectTransform root) => Rebuild(root, true);
-
-    private static void Rebuild(RectTransform root, bool shownOnly)
+    /// <summary>The layout of the tree, less (when asked) its subtrees faded to alpha 0 that block no raycasts: closed windows.</summary>
+    internal static void Rebuild(RectTransform root, bool shownOnly)
     {
         if (!root.GameObject.ActiveInHierarchy) return;
         CalculateInputs(root.Transform, 0, shownOnly);

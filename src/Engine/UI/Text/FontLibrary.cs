@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 
 namespace Velkaro.Engine.UI;
 
@@ -75,26 +74,17 @@ public static class FontLibrary
 
     private static string? FindWithFontconfig(string pattern)
     {
-        try
+        var output = HelperProgram.Run("fc-match", ["--format=%{file}", pattern], TimeSpan.FromSeconds(5), out string error);
+        if (output == null)
         {
-            var info = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add("--format=%{file}");
-            info.ArgumentList.Add(pattern);
-            using var process = Process.Start(info);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000)) return null;
-            var path = output.Trim();
-            bool usable = process.ExitCode == 0 && path.Length > 0
-                && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                && File.Exists(path);
-            return usable ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Warn($"UI fonts: fontconfig is not available ({e.Message}).");
+            Warn($"UI fonts: fontconfig is not available ({error}).");
             return null;
         }
+        var path = output.Trim();
+        bool usable = path.Length > 0
+            && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            && File.Exists(path);
+        return usable ? path : null;
     }
 
     private static void Warn(string message) => GameEngine.CurrentOrNull?.Log.Warning(message);

@@ -48,7 +48,7 @@ public sealed class CharacterStateMachine : Behaviour
 
     public void ChangeState(BaseState? newState)
     {
-        if (Log.Current.MinimumLevel <= LogLevel.Info)
+        if (RacerLog.InfoOn)
             Log.Info("CharacterStateMachine: Changing state from " + (currentState?.GetType().Name ?? "null")
                 + " to " + (newState?.GetType().Name ?? "null"));
         if (currentState != null)

@@ -240,8 +240,9 @@ public sealed class PlayerCharacter : Behaviour
         if (state == null) return;
         state.PlaceToMove = spot.Position;
         state.TargetRotation = spot.Rotation;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Setting minigame move state to target: {0} with rotation: {1}", spot.Position, spot.EulerAngles));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Setting minigame move state to target: {0} with rotation: {1}", spot.Position, spot.EulerAngles));
         stateMachine.ChangeState(state);
     }
 

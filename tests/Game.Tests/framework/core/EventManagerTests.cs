@@ -14,6 +14,43 @@ public sealed class EventManagerTests
         public void OnFallsTyped(string racer) => heard.Add("typed " + racer);
     }
 
+    private sealed class ClosureListener : Behaviour
+    {
+        public readonly List<string> heard = new();
+
+        /// <summary>A lambda capturing a local as well as the component: its target is the closure, not the component.</summary>
+        public void Listen(EventManager bus, string id)
+        {
+            int calls = 0;
+            bus.RegisterForEvent(id, () => heard.Add(id + " " + ++calls));
+            bus.RegisterForEvent<int>(id, value => heard.Add(id + " " + value + " " + calls));
+        }
+    }
+
+    [Fact]
+    public void A_lambda_listener_of_a_destroyed_owner_is_never_called()
+    {
+        using var fx = new CoreFixture();
+        var bus = fx.Add<EventManager>();
+        var owner = fx.Add<ClosureListener>("Owner");
+        owner.Listen(bus, "Velkaro/OnPlayerFalls");
+        var bystander = fx.Add<Listener>("Bystander");
+        var outside = new List<string>();
+        bus.RegisterForEvent("Velkaro/OnPlayerFalls", () => outside.Add("still " + bystander.heard.Count));
+
+        bus.RaiseEvent("Velkaro/OnPlayerFalls", 7);
+        Assert.Equal(new[] { "Velkaro/OnPlayerFalls 7 0", "Velkaro/OnPlayerFalls 1" }, owner.heard);
+
+        EngineObject.Destroy(owner.GameObject);
+        EngineObject.Destroy(bystander.GameObject);
+        fx.Frames(1);
+        bus.RaiseEvent("Velkaro/OnPlayerFalls", 8);
+
+        Assert.Equal(2, owner.heard.Count);
+        // a lambda written outside any component has no owner to outlive, whatever it captured
+        Assert.Equal(new[] { "still 0", "still 0" }, outside);
+    }
+
     [Fact]
     public void A_typed_raise_runs_typed_listeners_then_the_untyped_ones_of_the_bare_id()
     {

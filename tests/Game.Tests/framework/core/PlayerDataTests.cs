@@ -41,6 +41,15 @@ public sealed class PlayerDataTests
         "0F 04000000 02000000 08 04000000 02000000",               // Int32 array [4, 2]
         "0B");                                                     // message end
 
+    private static byte[] Replaced(byte[] bytes, string find, string replace)
+    {
+        string hex = Convert.ToHexString(bytes);
+        string from = find.Replace(" ", "", StringComparison.Ordinal), to = replace.Replace(" ", "", StringComparison.Ordinal);
+        int at = hex.IndexOf(from, StringComparison.Ordinal);
+        Assert.True(at >= 0 && at % 2 == 0, find);
+        return Convert.FromHexString(hex[..at] + to + hex[(at + from.Length)..]);
+    }
+
     private static string DataFile() => Path.Combine(Application.PersistentDataPath, "gameData.sv");
 
     private static void AssertFresh(PlayerData data)
@@ -106,6 +115,12 @@ public sealed class PlayerDataTests
             { "random bytes", random },
             { "random bytes after a valid header", noiseAfterHeader },
             { "text", Encoding.UTF8.GetBytes("{\"soundSetting\":false}") },
+            // The decoder reads any non-zero byte as true; the record only ever holds 0 or 1.
+            { "a boolean that is neither 0 nor 1", Replaced(golden, "03000000 00 04 03000000", "03000000 02 04 03000000") },
+            // score declared as an object holding a boxed Int32: the same value, not the same record.
+            { "a member declared as an object", Replaced(Replaced(golden, "00 00 00 03 00 00 08 08 0B", "02 00 00 03 00 00 08 0B"),
+                "02000000 07000000 09000000", "02000000 08 08 07000000 09000000") },
+            { "an extra record", Replaced(golden, "04000000 02000000 0B", Convert.ToHexString([.. Convert.FromHexString("0400000002000000"), 0x06, 5, 0, 0, 0, .. Text("extra"), 0x0B])) },
         };
     }
 
@@ -122,6 +137,45 @@ public sealed class PlayerDataTests
         Assert.Equal(contents, File.ReadAllBytes(DataFile()));
         Assert.True(fx.LogCapture.Entries.Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("Player data: cannot read", StringComparison.Ordinal)), kind);
     }
+
+    [Theory]
+    [InlineData("damaged bytes")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("oversized")]
+    [InlineData("link outside")]
+    public void What_stood_in_the_place_of_the_file_is_kept_aside_before_the_first_save_replaces_it(string kind)
+    {
+        if (kind == "pipe" && !OperatingSystem.IsLinux()) return;
+        using var fx = new CoreFixture();
+        var outside = Path.Combine(fx.DataFolder + "-outside", "elsewhere.sv");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        File.WriteAllBytes(outside, Golden());
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        switch (kind)
+        {
+            case "damaged bytes": File.WriteAllBytes(DataFile(), Golden()[..40]); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(DataFile(), "inside")); break;
+            case "pipe": Assert.Equal(0, mkfifo(DataFile(), 0x180)); break;
+            case "oversized":
+                using (var stream = File.Create(DataFile())) stream.SetLength(SavedFiles.MaxBytes + 1);
+                break;
+            default: File.CreateSymbolicLink(DataFile(), outside); break;
+        }
+
+        AssertFresh(PlayerData.Instance);
+        PlayerData.Instance.score = 5;
+        Assert.True(PlayerData.Instance.SaveData());
+
+        Assert.Single(Directory.GetFileSystemEntries(Application.PersistentDataPath, "gameData.sv" + SavedFiles.DamagedSuffix + "*"));
+        Assert.Equal(Golden(), File.ReadAllBytes(outside));
+        using var next = new GameEngine(new EngineOptions { DataFolder = fx.DataFolder, Seed = 1 });
+        Assert.Equal(5, PlayerData.Instance.score);
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Fact]
     public void A_failed_write_is_logged_and_keeps_the_previous_file()

@@ -120,6 +120,12 @@ public sealed class LocalizationManagerTests
         Assert.Equal(10, SavedSettings.GetInt("UserLanguage", -1));
         cycle.SetNextLanguage();
         Assert.Equal("English", label.Text);
+
+        LocalizationManager.Instance!.LocalizationLanguage = 10;
+        Assert.Equal("Spanish", label.Text);
+        cycle.SetNextLanguage();
+        Assert.Equal(9, SavedSettings.GetInt("UserLanguage", -1));
+        Assert.Equal("English", label.Text);
     }
 
     [Theory]

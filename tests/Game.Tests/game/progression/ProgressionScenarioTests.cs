@@ -8,6 +8,8 @@ public sealed class ProgressionScenarioTests
     [Theory]
     [InlineData("menu-map")]
     [InlineData("leaderboard")]
+    [InlineData("versus")]
+    [InlineData("first-run")]
     public void The_progression_scenarios_pass_headless(string name)
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-prog-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +24,6 @@ public sealed class ProgressionScenarioTests
             runner.StepFinished = (step, passed, detail) =>
             {
                 if (!passed) failures.Add(step.Description + " " + detail);
-                Console.WriteLine("STEP " + step.Description + " " + passed + " " + detail);
             };
             var script = new ScenarioScript(engine);
             ContentRegistry.Scenarios()[name].Build(script);

@@ -98,9 +98,16 @@ public sealed partial class EventManager : LazySingleton<EventManager>
         newEventDictionary[key] = remaining;
     }
 
-    /// <summary>A listener bound to an engine object that has been destroyed is never called.</summary>
+    /// <summary>
+    /// A listener whose owner has been destroyed is never called. The owner is the listener's target,
+    /// or, for a lambda, the engine object its closure captured (the component that wrote it, or one it holds).
+    /// </summary>
     private static bool OwnerIsAlive(Delegate listener)
-        => listener.Target is not EngineObject owner || !owner.IsDestroyed;
+    {
+        var target = listener.Target;
+        if (target is EngineObject owner) return !owner.IsDestroyed;
+        return target == null || ClosureOwners.IsAlive(target, depth: 0);
+    }
 
     /// <summary>An event or provider key: the id and, for typed entries, the value's type.</summary>
     private readonly record struct EventKey(string Id, Type? PayloadType);

@@ -187,11 +187,17 @@ public sealed partial class WindowPopup : WindowBaseAnimated
 
     private void FillCloseButton(PopupData data)
     {
-        var close = PopupButton.Settings.DisabledDefault;
-        close.action = data.closeButtonAction ?? (ownClose ??= Close);
-        close.fontColor = new Color(0f, 0f, 0f, 1f);
-        closeButton.SetButtonDetails(close);
-        closeButton.button?.GameObject.SetActive(data.showCloseButton);
+        var button = closeButton.button;
+        if (button == null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(data.closeButtonAction ?? (ownClose ??= Close));
+        var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null)
+        {
+            label.Text = "";
+            label.Color = new Color(0f, 0f, 0f, 1f);
+        }
+        button.GameObject.SetActive(data.showCloseButton);
     }
 
     private void PlaceButtons(ButtonsLayout layout)

@@ -1,6 +1,8 @@
 using System.Collections;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
+using Velkaro.Game.Framework.Economy;
+using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Progression;
 
@@ -18,8 +20,14 @@ public sealed class EquipmentOnboarding : MenuOnboarding
     public Button? mainMapButton;
     public Button? level2Button;
 
-    /// <summary>Whether the sneakers upgrade can be bought now; when it cannot, its step passes at once.</summary>
-    public Func<bool>? canUpgradeSneakers;
+
+    /// <summary>The next sneakers level exists and the wallet holds its price.</summary>
+    public static bool CanPaySneakersUpgrade()
+    {
+        var next = EquipmentManager.Instance?.sneakersItemTypesSO?.GetCurrentLevelUpgradeStruct();
+        var cash = CurrencyController.Instance?.GetCurrency<Cash>();
+        return next != null && cash != null && cash.Current >= next.cost;
+    }
 
     protected override bool ShouldRun(VelkaroGameManager progress)
     {
@@ -47,7 +55,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
 
         progress?.MarkEquipmentOnboardingAsShown();
         // an upgrade that cannot be paid would hold the player here for good: that step is skipped
-        if (sneakersUpgradeButton != null && (canUpgradeSneakers?.Invoke() ?? true))
+        if (sneakersUpgradeButton != null && CanPaySneakersUpgrade())
         {
             SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
             yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);

@@ -37,6 +37,10 @@ public abstract class MenuOnboarding : Behaviour
             return;
         }
         Prepare(progress);
+        // the hand and circle sit on the awaited button: they must never take its press
+        PassThrough(tutorialHand);
+        PassThrough(highlightCircle);
+        PassThrough(background);
         SetBlocker(false);
         if (highlightCircle != null) highlightCircle.Transform.LocalScale = Vector3.Zero;
         if (background != null)
@@ -193,6 +197,11 @@ public abstract class MenuOnboarding : Behaviour
     protected void ShowPiece(Graphic? graphic)
     {
         if (graphic != null) graphic.GameObject.SetActive(true);
+    }
+
+    private static void PassThrough(Graphic? graphic)
+    {
+        if (graphic != null) graphic.RaycastTarget = false;
     }
 
     protected static void Hide(Graphic? graphic)

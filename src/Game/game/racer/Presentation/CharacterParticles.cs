@@ -11,6 +11,7 @@ public sealed class CharacterParticles : Behaviour
 {
     // the effects are single systems: playing "with children" would search the hierarchy (and allocate) at every play
     private static readonly string[] LimbNames = { "RightHand", "LeftHand", "RightFoot", "LeftFoot" };
+    private const int PrewarmParticles = 32;
 
     public PlayerCharacter? playerCharacter;
     public ParticleSystem? jumpParticles;
@@ -48,6 +49,15 @@ public sealed class CharacterParticles : Behaviour
         if (doubleJumpParticles == null) Log.Warning("CharacterParticles: Double jump particles not assigned on " + name);
         if (takeDamageParticles == null) Log.Warning("CharacterParticles: Take damage particles not assigned on " + name);
         if (swimParticles == null) Log.Warning("CharacterParticles: Swim particles not assigned on " + name);
+        Prewarm(jumpParticles);
+        Prewarm(doubleJumpParticles);
+        Prewarm(takeDamageParticles);
+        Prewarm(hurtParticles);
+        Prewarm(swimParticles);
+        Prewarm(missileExplosionParticles);
+        Prewarm(bigWaterSplash);
+        Prewarm(landingParticles);
+        Prewarm(climbBoostParticles);
         powerUpParticlesPool = MakePool(powerUpParticlesTemplate, 3);
         coinParticlesPool = MakePool(coinParticlesTemplate, 4);
         climbParticlesIndex = new int[limbsAmount];
@@ -82,8 +92,21 @@ public sealed class CharacterParticles : Behaviour
     {
         var instance = Instantiate(template, Transform);
         var system = instance.GetComponent<ParticleSystem>();
+        Prewarm(system);
         system?.Stop(false, ParticleStopBehavior.StopEmittingAndClear);
         return system;
+    }
+
+    /// <summary>
+    /// One emission of a burst's size, cleared at once: a system builds its random source and grows
+    /// its particle buffer at its first emission, which then happens while the racer is made rather
+    /// than at the first climb or landing of the race.
+    /// </summary>
+    private static void Prewarm(ParticleSystem? system)
+    {
+        if (system == null) return;
+        system.Emit(PrewarmParticles);
+        system.Clear(false);
     }
 
     public void PlayJumpParticles() => jumpParticles?.Play(false);

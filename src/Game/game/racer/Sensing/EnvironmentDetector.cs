@@ -181,7 +181,7 @@ public sealed class EnvironmentDetector : Behaviour
         {
             float d = MathF.Abs(waistRay.Point.Z - position.Z);
             // every frame near an obstacle: format only when the line is written
-            if (c.CharacterType == CharacterType.Player && Log.Current.MinimumLevel <= LogLevel.Info)
+            if (c.CharacterType == CharacterType.Player && RacerLog.InfoOn)
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "[VAULT DEBUG] Obstacle Z distance: {0}", d));
             if (vaultTop.Y > position.Y + minVaultHeight && vaultTop.Y < position.Y + maxVaultHeight)
             {

@@ -29,7 +29,8 @@ public sealed class MoveToMinigameState : BaseState
         HasArrived = false;
         moveSpeed = C.Stats.CurrentRunSpeed;
         C.UpdateGroundDetection();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Entering MoveToMinigameState for {0}. Target: {1}", C.Name, PlaceToMove));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Entering MoveToMinigameState for {0}. Target: {1}", C.Name, PlaceToMove));
     }
 
     public override void StateUpdate() { }
@@ -59,7 +60,7 @@ public sealed class MoveToMinigameState : BaseState
         }
         float f = SpeedFactor(d);
         C.Move((C.Transform.Forward * moveSpeed * f + C.velocity) * deltaTime);
-        if (Time.FrameCount % 30 == 0 && Log.Current.MinimumLevel <= LogLevel.Info)
+        if (Time.FrameCount % 30 == 0 && RacerLog.InfoOn)
             Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} distance to target: {1:F2}, speed: {2:F2}", C.Name, d, f));
     }
 
@@ -67,7 +68,8 @@ public sealed class MoveToMinigameState : BaseState
     {
         isCompleting = true;
         hasStartedFinalTween = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} starting final positioning to {1}", C.Name, PlaceToMove));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} starting final positioning to {1}", C.Name, PlaceToMove));
         var t = C.Transform;
         t.TweenMove(PlaceToMove, 0.3f).SetEase(Ease.OutQuad).OnComplete(TurnToSpot);
     }
@@ -76,7 +78,8 @@ public sealed class MoveToMinigameState : BaseState
 
     private void Complete()
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} completed movement to final position with rotation: {1}", C.Name, C.Transform.EulerAngles));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} completed movement to final position with rotation: {1}", C.Name, C.Transform.EulerAngles));
         HasArrived = true;
         if (C.CharacterType == CharacterType.Player) M.ChangeState(M.ThrowMinigameState);
         else Log.Info("NPC " + C.Name + " is ready for minigame");
@@ -86,6 +89,7 @@ public sealed class MoveToMinigameState : BaseState
     {
         isCompleting = false;
         hasStartedFinalTween = false;
-        Log.Info("Exiting MoveToMinigameState for " + C.Name);
+        if (RacerLog.InfoOn)
+            Log.Info("Exiting MoveToMinigameState for " + C.Name);
     }
 }

@@ -45,11 +45,13 @@ public sealed class SwimExitState : BaseState
         if (environmentDetector != null && environmentDetector.CalculateHandIKPositions(out var left, out var right))
         {
             LedgeHands.Pin(ref leftHand, ref rightHand, front, left, right, "LeftHandIK_SwimExit_Temp", "RightHandIK_SwimExit_Temp");
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Procedural hand IK set up for swim exit: Left={0}, Right={1}", left, right));
+            if (RacerLog.InfoOn)
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Procedural hand IK set up for swim exit: Left={0}, Right={1}", left, right));
         }
         else Log.Warning("Failed to calculate procedural hand IK positions for swim exit");
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Swim-exit animation started at position: {0}, target position: {1}, duration={2}",
-            position, targetLandingPosition, swimExitDuration));
+        if (RacerLog.InfoOn)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Swim-exit animation started at position: {0}, target position: {1}, duration={2}",
+                position, targetLandingPosition, swimExitDuration));
     }
 
     public override void StateUpdate()
@@ -60,7 +62,8 @@ public sealed class SwimExitState : BaseState
             endedByTiming = true;
         }
         if (!Finished) return;
-        Log.Info("SwimExitState: Character has finished swim exit " + C.Transform.Position + " target position: " + targetLandingPosition);
+        if (RacerLog.InfoOn)
+            Log.Info("SwimExitState: Character has finished swim exit " + C.Transform.Position + " target position: " + targetLandingPosition);
         RootMotionOff();
         C.UpdateGroundDetection();
         if (C.ShouldClimb)
@@ -96,7 +99,7 @@ public sealed class SwimExitState : BaseState
                 if (offset > 0.02f)
                 {
                     C.Move((targetLandingPosition - C.Transform.Position) * 2f * deltaTime);
-                    if (Log.Current.MinimumLevel <= LogLevel.Info)
+                    if (RacerLog.InfoOn)
                         Log.Info(string.Format(CultureInfo.InvariantCulture, "Adjusting swim-exit position: offset={0:F2}", offset));
                 }
             }

@@ -11,9 +11,11 @@ public sealed class ThrowMinigameState : BaseState
         if (C.CharacterType != CharacterType.Player) return;
         var input = M.PlayerInput;
         if (input == null) return;
-        Log.Info("Before re-enabling: PlayerInput.enabled = " + input.Enabled);
+        if (RacerLog.InfoOn)
+            Log.Info("Before re-enabling: PlayerInput.enabled = " + input.Enabled);
         input.Enabled = true;
-        Log.Info("After re-enabling: PlayerInput.enabled = " + input.Enabled);
+        if (RacerLog.InfoOn)
+            Log.Info("After re-enabling: PlayerInput.enabled = " + input.Enabled);
         Log.Info("Player input re-enabled for minigame");
     }
 
