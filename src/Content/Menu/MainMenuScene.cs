@@ -67,8 +67,6 @@ public static class MainMenuScene
         equipment.BindTab(tabs[0]);
         equipmentTutorial.equipmentTab = tabs[0];
         equipmentTutorial.sneakersUpgradeButton = equipment.SneakersButton;
-        var sneakers = equipment.SneakersButton;
-        equipmentTutorial.canUpgradeSneakers = () => sneakers != null && sneakers.Interactable;
         equipmentTutorial.mainMapButton = tabs[1];
         equipmentTutorial.level2Button = buttons.Count > 1 ? buttons[1].button : null;
         var leaderboardOverlay = BuildOverlay(ui, "Leaderboard Tutorial", 31);
