@@ -6,6 +6,19 @@ namespace Velkaro.Game.Tests.Game.Racer;
 
 public sealed class CharacterShadowTests
 {
+    /// <summary>A floor and a shadowed object at a height above it, after one frame.</summary>
+    private static (GameObject Racer, GameObject Quad) Shadowed(RacerFixture fx, float height)
+    {
+        fx.Floor();
+        var racer = new GameObject("Racer");
+        racer.Transform.Position = new Vector3(0f, height, 5f);
+        var quad = new GameObject("Shadow");
+        quad.Transform.SetParent(racer.Transform, false);
+        racer.AddComponent<CharacterShadow>().shadowQuad = quad;
+        fx.Frames(1);
+        return (racer, quad);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.5f, 0.75f)]
@@ -16,13 +29,7 @@ public sealed class CharacterShadowTests
     public void The_shadow_lies_on_the_ground_below_and_shrinks_with_height(float height, float scale)
     {
         using var fx = new RacerFixture();
-        fx.Floor();
-        var racer = new GameObject("Racer");
-        racer.Transform.Position = new Vector3(0f, height, 5f);
-        var quad = new GameObject("Shadow");
-        quad.Transform.SetParent(racer.Transform, false);
-        racer.AddComponent<CharacterShadow>().shadowQuad = quad;
-        fx.Frames(1);
+        var (racer, quad) = Shadowed(fx, height);
 
         Assert.True(quad.ActiveSelf);
         Assert.Equal(scale, quad.Transform.LocalScale.X, 3);
@@ -37,13 +44,7 @@ public sealed class CharacterShadowTests
     public void Without_ground_within_ten_metres_the_shadow_hides_and_comes_back_over_ground(float height)
     {
         using var fx = new RacerFixture();
-        fx.Floor();
-        var racer = new GameObject("Racer");
-        racer.Transform.Position = new Vector3(0f, height, 5f);
-        var quad = new GameObject("Shadow");
-        quad.Transform.SetParent(racer.Transform, false);
-        racer.AddComponent<CharacterShadow>().shadowQuad = quad;
-        fx.Frames(1);
+        var (racer, quad) = Shadowed(fx, height);
         Assert.False(quad.ActiveSelf);
 
         racer.Transform.Position = new Vector3(0f, 1f, 5f);
