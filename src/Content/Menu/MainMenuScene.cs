@@ -247,7 +247,7 @@ public static class MainMenuScene
         return emitter;
     }
 
-    private static CanvasGroup BuildEquipmentTab(MenuUi ui, RectTransform root, out EquipmentScreen equipment)
+    private static CanvasGroup BuildEquipmentTab(MenuUi ui, RectTransform root, out EquipmentScreen screen)
     {
         var panel = UiObjects.Create("Equipment Tab Content", root);
         panel.Stretch(0f, TabBarHeight, 0f, 0f);
@@ -256,7 +256,11 @@ public static class MainMenuScene
         group.BlocksRaycasts = false;
         ui.Fill("Equipment Backdrop", panel, MenuUi.Gradient(Color.FromBytes(0x4E, 0x93, 0xE9), Color.FromBytes(0x2A, 0x4F, 0xA8)), Color.White);
         ui.Text("Equipment Title", panel, "Equipment", 84, FontLibrary.Bold, Color.White, Top, new Vector2(900f, 110f), new Vector2(0f, -150f), "menu.tab.equipment.text").UpperCase = true;
-        equipment = EquipmentScreen.Build(ui, panel);
+        // the screen is laid out for a whole 1080 x 1920 page: it is shown whole, scaled into the room above the tab bar
+        var page = MenuUi.Place(UiObjects.Create("Equipment Page", panel), Centre, new Vector2(1080f, PageHeight), new Vector2(0f, 60f));
+        float fit = (PageHeight - TabBarHeight) / PageHeight;
+        page.LocalScale = new Vector3(fit, fit, 1f);
+        screen = EquipmentScreen.Build(ui, page);
         return group;
     }
 

@@ -15,6 +15,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     private List<Work> running = new();
     // The thread that made the engine until the first frame says which thread runs the frames.
     private int mainThread = Environment.CurrentManagedThreadId;
+    private volatile bool closed;
 
     internal FrameSynchronizationContext(GameEngine engine) => this.engine = engine;
 
@@ -26,7 +27,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state) => Enqueue(d, state, null);
 
-    /// <summary>Runs at once on the main thread; from another thread, waits for the next pump to run it.</summary>
+    /// <summary>Runs at once on the main thread; from another thread, waits for the next pump to run it (and fails once the engine is gone).</summary>
     public override void Send(SendOrPostCallback d, object? state)
     {
         if (Environment.CurrentManagedThreadId == mainThread)
@@ -42,7 +43,10 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         }, null, null);
-        done.Wait();
+        while (!done.Wait(50))
+        {
+            if (closed) throw new ObjectDisposedException(nameof(GameEngine), "The engine ended before the main thread could run the callback.");
+        }
         if (failure != null) throw new InvalidOperationException("A callback sent to the main thread failed.", failure);
     }
 
@@ -83,9 +87,10 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
         running.Clear();
     }
 
-    /// <summary>Forgets every waiting continuation (the engine is going away).</summary>
-    internal void Clear()
+    /// <summary>Forgets every waiting continuation and releases threads waiting in Send (the engine is going away).</summary>
+    internal void Close()
     {
+        closed = true;
         lock (gate) queued.Clear();
     }
 

@@ -175,7 +175,7 @@ public sealed class GameEngine : IDisposable
         if (disposed) return;
         disposed = true;
         for (int i = modules.Count - 1; i >= 0; i--) RunModule(modules[i], ModuleStage.Shutdown);
-        MainThreadContext.Clear();
+        MainThreadContext.Close();
         if (logFile != null)
         {
             Log.RemoveSink(logFile);

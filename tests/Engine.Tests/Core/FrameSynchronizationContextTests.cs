@@ -211,6 +211,32 @@ public class FrameSynchronizationContextTests
         Assert.Same(outer, SynchronizationContext.Current);
     }
 
+    // A thread of its own, so the sender is never the thread that runs the frames.
+    private static Thread SendFromWorker(GameEngine engine, SendOrPostCallback callback, Action<Exception> failed)
+    {
+        var thread = new Thread(() =>
+        {
+            try { engine.MainThreadContext.Send(callback, null); }
+            catch (Exception e) { failed(e); }
+        }) { IsBackground = true };
+        thread.Start();
+        for (int i = 0; i < 5000 && engine.MainThreadContext.PendingCount == 0; i++) Thread.Sleep(1);
+        Assert.Equal(1, engine.MainThreadContext.PendingCount);
+        return thread;
+    }
+
+    [Fact]
+    public void SendFromAWorkerFailsInsteadOfHangingWhenTheEngineEnds()
+    {
+        var engine = TestEngine.Create();
+        engine.Frames(1);
+        Exception? failure = null;
+        var worker = SendFromWorker(engine, _ => { }, e => failure = e);
+        engine.Dispose();
+        Assert.True(worker.Join(5000));
+        Assert.IsType<ObjectDisposedException>(failure);
+    }
+
     [Fact]
     public void SendOnTheMainThreadRunsAtOnceEvenBeforeTheFirstFrame()
     {
@@ -221,16 +247,16 @@ public class FrameSynchronizationContextTests
     }
 
     [Fact]
-    public async Task SendFromAWorkerRunsOnTheMainThreadAtThePump()
+    public void SendFromAWorkerRunsOnTheMainThreadAtThePump()
     {
         using var engine = TestEngine.Create();
         engine.Frames(1);
         int ranOn = -1;
-        var worker = Task.Run(() => engine.MainThreadContext.Send(_ => ranOn = Environment.CurrentManagedThreadId, null));
-        while (engine.MainThreadContext.PendingCount == 0) Thread.Sleep(1);
-        int tickThread = Environment.CurrentManagedThreadId;
+        Exception? failure = null;
+        var worker = SendFromWorker(engine, _ => ranOn = Environment.CurrentManagedThreadId, e => failure = e);
         engine.Frames(1);
-        await worker;
-        Assert.Equal(tickThread, ranOn);
+        Assert.True(worker.Join(5000));
+        Assert.Null(failure);
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
 }

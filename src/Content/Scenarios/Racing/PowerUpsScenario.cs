@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -22,20 +23,19 @@ public sealed class PowerUpsScenario : IScenario
     public void Build(ScenarioScript script)
     {
         var engine = script.Engine;
-        TrackScenes.Load(engine, SceneName, Layout, player: true, npc: true, autoplay: false);
-        TrackRace? race = null;
-        TrackRace R() => race ??= TrackRace.Find()!;
+        TrackScenes.Load(engine, SceneName, Layout, autoplay: false);
+        GameController G() => GameController.Instance!;
         PowerUpsManager M() => PowerUpsManager.Instance!;
         var stats = () => StatsManager.Instance!;
 
         script
-            .Until("the race is built", () => TrackRace.Find() != null && PowerUpsManager.Instance != null, 5)
-            .Until("the racers start running", () => R().Started, 5)
+            .Until("the race is built", () => GameController.Instance?.Player != null && PowerUpsManager.Instance != null, 5)
+            .Until("the racers start running", () => G().IsRaceActive, 15)
             .Step("the player's magnet spins", () => M().StartMagnetButton())
             .Until("the magnet waits for the button", () => M().PendingActivation, 4)
             .Step("press the power-up button", () => M().ActivatePlayerPowerUp())
-            .Until("a magnet rides on the player", () => R().player!.GetComponentInChildren<Magnet>() != null, 2)
-            .Until("the magnet ends with its time", () => R().player!.GetComponentInChildren<Magnet>() == null && !M().firstSlotObject!.ActiveSelf, 10)
+            .Until("a magnet rides on the player", () => G().Player!.GetComponentInChildren<Magnet>() != null, 2)
+            .Until("the magnet ends with its time", () => G().Player!.GetComponentInChildren<Magnet>() == null && !M().firstSlotObject!.ActiveSelf, 10)
             .Step("the player's missile spins", () => M().StartMissileButton())
             .Until("the missile waits for the button", () => M().PendingActivation, 4)
             .Step("press the power-up button", () => M().ActivatePlayerPowerUp())
