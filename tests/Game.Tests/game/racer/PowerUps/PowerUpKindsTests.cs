@@ -193,8 +193,10 @@ public sealed class PowerUpKindsTests
         Assert.NotEqual("Victory", npc.Animator!.GetCurrentAnimatorStateInfo(0).Name);
     }
 
-    [Fact]
-    public void A_female_players_kind_waits_for_the_animation_of_the_body_she_shows()
+    [Theory]
+    [InlineData("Vault")]
+    [InlineData("No Such State")]
+    public void A_female_players_kind_waits_for_the_animation_of_the_body_she_shows_and_not_for_one_it_lacks(string state)
     {
         using var scene = new KindScene("PowerUps/Speed", go => go.AddComponent<SpeedPowerUp>());
         var progress = DataAsset.CreateInstance<Velkaro.Game.Progression.VelkaroGameManager>();
@@ -202,14 +204,14 @@ public sealed class PowerUpKindsTests
         progress.teamIndexSavable.GUID = "test_team";
         scene.Fx.Engine.Resources.RegisterAsset(nameof(Velkaro.Game.Progression.VelkaroGameManager), progress);
         progress.SaveGender(1);
-        scene.Kind.animationToPlay = "Vault";
+        scene.Kind.animationToPlay = state;
         scene.Kind.executeAfterAnimation = true;
         var player = scene.Fx.Racer(CharacterType.Player);
         scene.Fx.Frames(2);
         Assert.False(PlayerTeamAndGender.Instance!.IsMale);
 
         scene.StartForPlayer();
-        Assert.Equal("Vault", player.Animator!.GetCurrentAnimatorStateInfo(0).Name);
+        if (state == "Vault") Assert.Equal(state, player.Animator!.GetCurrentAnimatorStateInfo(0).Name);
         scene.Fx.Seconds(2f);
 
         Assert.Equal(1.5f, scene.Fx.Stats.GetStats(CharacterType.Player).speedBoostMultiplier);
