@@ -19,6 +19,7 @@ public class WindowManager : LazySingleton<WindowManager>
     [NonSerialized] private readonly Dictionary<Type, WindowBase> windowsDictionary = new();
     [NonSerialized] private readonly List<WindowBase> registrationOrder = new();
     [NonSerialized] private readonly List<WindowBase> collected = new();
+    [NonSerialized] private readonly List<WindowBase> underRoot = new();
     // second windows of a class already reported, so a later scene notice does not report them again
     [NonSerialized] private readonly List<WindowBase> rejected = new();
     [NonSerialized] private Action<Scene, LoadSceneMode>? sceneLoaded;
@@ -151,7 +152,13 @@ public class WindowManager : LazySingleton<WindowManager>
     {
         collected.Clear();
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(collected, includeInactive: true);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            // the search fills its list afresh, so each root's windows are gathered apart
+            roots[i].GetComponentsInChildren(underRoot, includeInactive: true);
+            collected.AddRange(underRoot);
+        }
+        underRoot.Clear();
         RegisterCollected();
     }
 
