@@ -162,6 +162,31 @@ public sealed class DragShoot2DTests : IDisposable
         Assert.Equal(new[] { stranger.Name }, outerReceiver.Hits);
     }
 
+    [Fact]
+    public void A_held_body_follows_the_pointer_facing_away_from_the_origin_and_is_free_once_let_go()
+    {
+        var go = new GameObject("Carried");
+        go.Transform.Position = new Vector3(0f, 5f, 0f);
+        go.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var body = go.AddComponent<Rigidbody2D>();
+        var joint = go.AddComponent<RelativeJoint2D>();
+        var drag = go.AddComponent<MouseDrag>();
+        drag.offset = new Vector3(0f, 1f, 0f);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        engine.Tick(Step);
+        var pointer = camera.WorldToScreenPoint(new Vector3(3f, 2f, 0f));
+        engine.GetModule<InputDriver>().Press(engine.Clock.FrameCount + 1, new Vector2(pointer.X, pointer.Y), holdFrames: 6);
+        Frames(4);
+        Assert.True(Vector2.Distance(new Vector2(3f, 3f), body.Position) < 0.001f, body.Position.ToString());
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, body.Constraints);
+        Assert.Equal(-135f, joint.AngularOffset, 3);
+        Assert.Equal(135f, body.Rotation, 2);
+        Frames(10);
+        Assert.Equal(RigidbodyConstraints2D.None, body.Constraints);
+        Assert.True(body.Position.Y < 3f);
+    }
+
     private sealed class ReceiverStub : Behaviour, ICollision2DEventReceiver
     {
         public readonly List<string> Hits = new();
