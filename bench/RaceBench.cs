@@ -1,18 +1,21 @@
 using System.Diagnostics;
 using Velkaro.Content;
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
+using Velkaro.Game.Race;
 
 namespace Velkaro.Bench;
 
 /// <summary>
-/// The test-track race headless with autoplay, from the start to both racers on their spots, on a
-/// fresh engine each time, 60 races in one process (<c>-- race N</c> for another count). The first
-/// race of the process is reported on its own line: it is what a test run or a player's first race
-/// costs while the runtime still compiles. The steady figures come from the races after the first
-/// ten, once compilation has settled; each of those is split in two: the warm-up (the frame that
-/// builds the scene and the first two seconds, where racers start, caches fill and buffers grow to
-/// size) and the steady race after it, which runs to the finish and carries the goals (time and
-/// bytes per frame, how much faster than real time).
+/// A whole race on the test track headless from the gameplay scene, with its windows open (HUD,
+/// versus screen, scoreboard, result) and autoplayed runs and throws, from the scene load to the
+/// result window, on a fresh engine each time, 60 races in one process (<c>-- race N</c> for
+/// another count). The first race of the process is reported on its own line: it is what a test
+/// run or a player's first race costs while the runtime still compiles. The steady figures come
+/// from the races after the first ten, once compilation has settled; each of those is split in
+/// two: the warm-up (the frame that builds the scene and the first two seconds, where racers
+/// start, caches fill and buffers grow to size) and the steady race after it, which runs to the
+/// result and carries the goals (time and bytes per frame, how much faster than real time).
 /// </summary>
 public sealed class RaceBench : IBenchmark
 {
@@ -33,7 +36,7 @@ public sealed class RaceBench : IBenchmark
             var result = RunOnce();
             if (result.Frames < 0)
             {
-                Console.Error.WriteLine("race: the racers did not reach their spots");
+                Console.Error.WriteLine("race: the race did not reach its result window");
                 return 1;
             }
             first ??= result;
@@ -66,12 +69,15 @@ public sealed class RaceBench : IBenchmark
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 7, Headless = true, LogLevel = LogLevel.Warning });
             ContentRegistry.RegisterAll(engine);
             engine.Start();
-            TrackScenes.Load(engine, TestTrackScenario.SceneName, TrackLayouts.TestTrack, player: true, npc: true, autoplay: true);
+            engine.GetModule<RaceSettings>().AutoplayOverride = true;
+            var progress = VelkaroGameManager.Instance!;
+            progress.SelectedTrack = progress.FirstTrack;
+            engine.Scenes.LoadScene(MainScene.Name);
             var result = new RaceResult();
             long warmStart = GC.GetAllocatedBytesForCurrentThread();
             long steadyStart = 0;
             int frame = 0;
-            TrackRace? race = null;
+            GameController? race = null;
             while (frame < 60 * 200)
             {
                 if (frame == SettleFrames)
@@ -86,11 +92,11 @@ public sealed class RaceBench : IBenchmark
                 if (frame < SettleFrames) result.WarmTicks += spent;
                 else result.SteadyTicks += spent;
                 frame++;
-                race ??= TrackRace.Find();
-                if (frame > SettleFrames && race != null && race.finish!.BothOnSpots) break;
+                race ??= GameController.Instance;
+                if (frame > SettleFrames && race != null && race.IsRaceFinished) break;
             }
             result.SteadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-            result.Frames = race != null && race.finish!.BothOnSpots ? frame : -1;
+            result.Frames = race != null && race.IsRaceFinished ? frame : -1;
             result.WallTicks = Stopwatch.GetTimestamp() - wallStart;
             return result;
         }

@@ -6,7 +6,7 @@ namespace Velkaro.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game starts in when no other is asked for.</summary>
-    public const string DefaultScene = TestTrackScenario.SceneName;
+    public const string DefaultScene = BootScene.Name;
 
     public static void RegisterAll(GameEngine engine)
     {
@@ -19,8 +19,13 @@ public static class ContentRegistry
         PowerUpTemplates.Register(engine);
         PersistentSystemsTemplate.Register(engine);
         PopupTemplate.Register(engine);
+        FrameworkSystemsTemplate.Register(engine);
         DemoScene.Register(engine);
         RacerTemplates.Register(engine);
+        BootScene.Register(engine);
+        MainScene.Register(engine);
+        RaceWindows.Register(engine);
+        FinishMinigame.Register(engine);
         TrackScenes.RegisterTestTrack(engine);
         MainMenuScene.Register(engine);
         OnboardingScene.Register(engine);

@@ -13,7 +13,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public static RaylibAudioDevice? TryOpen(EngineLog log)
     {
-        RL.Raylib.InitAudioDevice();
+        // Without a sound card the back ends and raylib itself say so at length; the warning below says it once.
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.None);
+        using (NativeErrorOutput.Silence()) RL.Raylib.InitAudioDevice();
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warning("No audio device: the game runs silent.");
         return null;

@@ -44,6 +44,7 @@ public static class RaylibHost
         var audio = RaylibAudioDevice.TryOpen(engine.Log);
         if (audio != null) engine.GetModule<AudioSystem>().UseDevice(audio);
         var input = new RaylibInput();
+        if (!MouseButtonEvents.TryHook(engine.Log)) engine.Log.Debug("Input: mouse buttons are read once a poll; a press and release within one poll is one state.");
         var pacer = new FramePacer(watch);
         var notices = new WindowNotices();
         var fullScreen = new FullScreenToggle();
@@ -55,7 +56,7 @@ public static class RaylibHost
         int frames = 0;
         double seconds = 0;
         double frameStart = 0;
-        var frame = new FrameDraw(engine, renderer, layers, cameras, input);
+        var frame = new FrameDraw(engine, renderer, layers, cameras);
         // The pacer holds the frame rate and polls the input while it waits; raylib must not wait on its own.
         RL.Raylib.SetTargetFPS(0);
         try
@@ -109,6 +110,7 @@ public static class RaylibHost
             engine.Clock.RealClock = null;
             if (audio != null) engine.GetModule<AudioSystem>().UseDevice(new HeadlessAudioDevice());
             renderer?.Dispose();
+            MouseButtonEvents.Forget();
             RL.Raylib.CloseWindow();
         }
         return new RunResult(frames, seconds, watch.ElapsedMilliseconds);
@@ -135,12 +137,10 @@ public static class RaylibHost
         private readonly SceneRenderer? renderer;
         private readonly List<IRaylibLayer> layers;
         private readonly List<Camera> cameras;
-        private readonly RaylibInput input;
         private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras, RaylibInput input)
+        public FrameDraw(GameEngine engine, SceneRenderer? renderer, List<IRaylibLayer> layers, List<Camera> cameras)
         {
-            this.input = input;
             this.engine = engine;
             this.renderer = renderer;
             this.layers = layers;
@@ -154,8 +154,6 @@ public static class RaylibHost
 
         private void DrawFrame()
         {
-            // Drawing is the long part of a frame: polls around it keep a quick click's press and release apart.
-            input.Poll();
             var view = View;
             int glY = WindowHeight - view.Y - view.Height;
             RL.Rlgl.DrawRenderBatchActive();
@@ -187,7 +185,6 @@ public static class RaylibHost
                 catch (Exception e) { engine.Log.Exception(e, layer.GetType().Name); }
             }
             RL.Rlgl.DrawRenderBatchActive();
-            input.Poll();
             RL.Rlgl.DisableScissorTest();
             RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
             SetWindowSpace();

@@ -22,8 +22,9 @@ internal sealed class RaylibInput
     /// <summary>Takes in what the last poll of the window's events reported; call it after every poll.</summary>
     public void Sample()
     {
+        int events = MouseButtonEvents.TakePresses();
         for (int b = 0; b < pressedButtons.Length; b++)
-            if (RL.Raylib.IsMouseButtonPressed((RL.MouseButton)b)) pressedButtons[b] = true;
+            if ((events & (1 << b)) != 0 || RL.Raylib.IsMouseButtonPressed((RL.MouseButton)b)) pressedButtons[b] = true;
         // The key queue holds every press of the poll, also one released again within it.
         for (int key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
             if (keyByRaylib.TryGetValue(key, out var code)) pressedKeys[(int)code] = true;

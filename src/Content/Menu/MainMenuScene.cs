@@ -56,7 +56,7 @@ public static class MainMenuScene
         ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), MenuUi.Navy), Color.White);
 
         var mapGroup = BuildMap(ui, root, cups, out var map, out var buttons);
-        var equipmentGroup = BuildEquipmentTab(ui, root);
+        var equipmentGroup = BuildEquipmentTab(ui, root, out var equipment);
         var leaderboardGroup = BuildLeaderboardTab(ui, root, cups, out var leaderboardWindow);
         var tabs = BuildTabBar(ui, root, new[] { equipmentGroup, mapGroup, leaderboardGroup }, leaderboardWindow);
 
@@ -64,7 +64,9 @@ public static class MainMenuScene
 
         var equipmentOverlay = BuildOverlay(ui, "Equipment Tutorial", 30);
         equipmentOverlay.Apply(equipmentTutorial);
+        equipment.BindTab(tabs[0]);
         equipmentTutorial.equipmentTab = tabs[0];
+        equipmentTutorial.sneakersUpgradeButton = equipment.SneakersButton;
         equipmentTutorial.mainMapButton = tabs[1];
         equipmentTutorial.level2Button = buttons.Count > 1 ? buttons[1].button : null;
         var leaderboardOverlay = BuildOverlay(ui, "Leaderboard Tutorial", 31);
@@ -245,7 +247,7 @@ public static class MainMenuScene
         return emitter;
     }
 
-    private static CanvasGroup BuildEquipmentTab(MenuUi ui, RectTransform root)
+    private static CanvasGroup BuildEquipmentTab(MenuUi ui, RectTransform root, out EquipmentScreen screen)
     {
         var panel = UiObjects.Create("Equipment Tab Content", root);
         panel.Stretch(0f, TabBarHeight, 0f, 0f);
@@ -254,6 +256,11 @@ public static class MainMenuScene
         group.BlocksRaycasts = false;
         ui.Fill("Equipment Backdrop", panel, MenuUi.Gradient(Color.FromBytes(0x4E, 0x93, 0xE9), Color.FromBytes(0x2A, 0x4F, 0xA8)), Color.White);
         ui.Text("Equipment Title", panel, "Equipment", 84, FontLibrary.Bold, Color.White, Top, new Vector2(900f, 110f), new Vector2(0f, -150f), "menu.tab.equipment.text").UpperCase = true;
+        // the screen is laid out for a whole 1080 x 1920 page: it is shown whole, scaled into the room above the tab bar
+        var page = MenuUi.Place(UiObjects.Create("Equipment Page", panel), Centre, new Vector2(1080f, PageHeight), new Vector2(0f, 60f));
+        float fit = (PageHeight - TabBarHeight) / PageHeight;
+        page.LocalScale = new Vector3(fit, fit, 1f);
+        screen = EquipmentScreen.Build(ui, page);
         return group;
     }
 

@@ -14,7 +14,7 @@ public static class MenuSystems
 {
     public static void Ensure()
     {
-        if (EngineObject.FindFirstObjectByType<TotalTimeManager>() == null) PersistentSystemsTemplate.Create();
+        PersistentSystemsTemplate.Ensure();
         AddIfMissing<EventManager>("Event Manager");
         AddIfMissing<LocalizationManager>("Localization Manager");
         AddIfMissing<WindowManager>("Window Manager");

@@ -90,11 +90,24 @@ public static class RacerTemplates
         if (type == CharacterType.Player) TeamModelBuilder.AddPlayerModel(model, table, ControllerFor);
         else TeamModelBuilder.AddOpponentModel(model, table, ControllerFor);
         var particles = BuildParticles(root.Transform, body);
+        var playerHolder = model.GetComponent<PlayerTeamAndGender>();
+        var npcHolder = model.GetComponent<NPCGenderHandler>();
         foreach (var rig in model.GetComponentsInChildren<HumanoidRig>(true))
         {
             var front = rig.GameObject.AddComponent<CharacterAnimations>();
             front.animator = rig.GetComponent<Animator>();
             front.playerCharacter = body;
+            bool male = rig.Build == HumanoidBuild.Male;
+            if (playerHolder != null)
+            {
+                if (male) playerHolder.maleCharacterAnimations = front;
+                else playerHolder.femaleCharacterAnimations = front;
+            }
+            if (npcHolder != null)
+            {
+                if (male) npcHolder.maleCharacterAnimations = front;
+                else npcHolder.femaleCharacterAnimations = front;
+            }
             SetLimbs(particles, rig);
         }
         body.characterParticles = particles;

@@ -27,7 +27,7 @@ public static class TeamAppearanceScene
         stage.Transform.LocalScale = new Vector3(3.2f, 0.2f, 2.4f);
         stage.Transform.Position = new Vector3(0, -0.1f, 0);
 
-        PersistentSystemsTemplate.Create();
+        PersistentSystemsTemplate.Ensure();
         var greetings = new GameObject("Greetings").AddComponent<PlayRandomPlayerAnimationManager>();
         greetings.animationStrings.AddRange(Greetings);
 

@@ -14,6 +14,10 @@ public sealed class TrackBuilder
     public const float Width = 6f;
     public const float GroundThickness = 1f;
     public const float SpotLane = 1.2f;
+    /// <summary>How far into the finish zone the throwing spots stand at most; the goals stand beyond them.</summary>
+    public const float SpotDistance = 8f;
+    /// <summary>What a spot leaves before the end of the zone: the throw to the goal and room behind it.</summary>
+    public const float GoalRoom = FinishMinigame.GoalDistance + 2f;
 
     private readonly TrackTheme theme;
     private readonly Material ground, stripe, curb, block, jumpBlock, wall, wallCap, water, pit, finish, spot;
@@ -179,13 +183,15 @@ public sealed class TrackBuilder
         Deco(parent, PrimitiveType.Cube, "Finish Line", new Vector3(0, 0.01f, z + 0.5f), new Vector3(Width, 0.02f, 1f), finish);
         Arch(parent, "Finish Gate", z + 0.5f, 4.2f, banner, 0.9f);
         r.FinishZone = new Bounds(new Vector3(0, 2f, z + s.Length * 0.5f), new Vector3(Width, 6f, s.Length));
-        r.PlayerSpot = Spot(parent, "Player Spot", new Vector3(-SpotLane, 0.1f, z + s.Length - 4f));
-        r.NpcSpot = Spot(parent, "NPC Spot", new Vector3(SpotLane, 0.1f, z + s.Length - 4f));
+        // a short zone brings the spots forward, so the goals still stand inside it
+        float spot = z + Math.Clamp(s.Length - GoalRoom, 2f, SpotDistance);
+        r.PlayerSpot = Spot(parent, "Player Spot", new Vector3(-SpotLane, 0.1f, spot));
+        r.NpcSpot = Spot(parent, "NPC Spot", new Vector3(SpotLane, 0.1f, spot));
     }
 
     private Transform Spot(GameObject parent, string name, Vector3 position)
     {
-        var go = new GameObject(name) { Tag = "MinigameAimSpot" };
+        var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.Position = position;
         var disc = Primitives.Create(PrimitiveType.Cylinder, name + " Disc", spot);

@@ -9,6 +9,9 @@ public static class TrackLayouts
     public static IReadOnlyList<TrackSegment> TestTrack
         => TrackLayout.Load(TestTrackName)?.segments ?? throw new InvalidOperationException("The test track's file is missing from content/Resources/Tracks.");
 
+    /// <summary>A short run into the finish zone.</summary>
+    public static readonly IReadOnlyList<TrackSegment> FinishOnly = new[] { TrackSegment.Run(4f), TrackSegment.Finish() };
+
     public static readonly IReadOnlyList<TrackSegment> Vault = new[] { TrackSegment.Run(6f), TrackSegment.Vault(), TrackSegment.Run(10f) };
 
     public static readonly IReadOnlyList<TrackSegment> Climb = new[] { TrackSegment.Run(6f), TrackSegment.Climb(3f), TrackSegment.Run(4f), TrackSegment.Climb(5f), TrackSegment.Run(10f) };

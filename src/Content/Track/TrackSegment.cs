@@ -37,7 +37,7 @@ public sealed class TrackSegment
     public static TrackSegment Hazard() => new(TrackSegmentKind.Hazard, 4f, 8f, 0.3f);
     public static TrackSegment Checkpoint() => new(TrackSegmentKind.Checkpoint, 4f);
     public static TrackSegment Hole(float length = 9f) => new(TrackSegmentKind.Hole, length);
-    public static TrackSegment Finish(float length = 14f) => new(TrackSegmentKind.Finish, length);
+    public static TrackSegment Finish(float length = 22f) => new(TrackSegmentKind.Finish, length);
     public static TrackSegment Coins(float length = 10f) => new(TrackSegmentKind.Coins, length);
     public static TrackSegment PowerUpBoxes(float length = 6f) => new(TrackSegmentKind.PowerUpBoxes, length);
 }

@@ -14,6 +14,9 @@ public static class WindowKit
 
     public static Sprite PanelSprite => panelSprite ??= ProceduralSprites.RoundedPanel(28f);
 
+    /// <summary>The three interface fonts, in the order of their kinds.</summary>
+    public static FontAsset[] Fonts() => new[] { FontLibrary.Get(FontLibrary.Bold), FontLibrary.Get(FontLibrary.Regular), FontLibrary.Get(FontLibrary.SemiBold) };
+
     /// <summary>Turns the root into a full-screen window: its own overlay canvas and canvas group, then the window component.</summary>
     public static T MakeWindow<T>(GameObject root, int sortingOrder) where T : WindowBase
     {

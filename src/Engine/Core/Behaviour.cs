@@ -35,7 +35,7 @@ public abstract class Behaviour : Component
             enabled = value;
             if (!IsAttached || IsDestroyed) return;
             GameObject.Engine.Lifecycle.RefreshBehaviour(this);
-            Transform.Observer?.Changed();
+            Transform.Observer?.HierarchyChanged();
         }
     }
 

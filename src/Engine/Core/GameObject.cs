@@ -65,7 +65,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || ActiveSelf == value) return;
         ActiveSelf = value;
         Engine.Lifecycle.RefreshActivation(this);
-        Transform.Observer?.Changed();
+        Transform.Observer?.HierarchyChanged();
     }
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
@@ -94,13 +94,13 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         Engine.Lifecycle.OnComponentAdded(component);
-        Transform.Observer?.Changed();
+        Transform.Observer?.HierarchyChanged();
     }
 
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        Transform.Observer?.Changed();
+        Transform.Observer?.HierarchyChanged();
         if (ReferenceEquals(Transform.Observer, component)) Transform.Observer = null;
     }
 

@@ -13,6 +13,9 @@ internal interface ITransformObserver
     /// <summary>The object moved under another parent without keeping its world placement.</summary>
     void ParentChanged();
 
-    /// <summary>Rotation, scale, sibling order, activation or the components changed.</summary>
-    void Changed();
+    /// <summary>The rotation or the scale changed.</summary>
+    void Turned();
+
+    /// <summary>What is below or beside the object changed: children, sibling order, activation, components, a destroy.</summary>
+    void HierarchyChanged();
 }

@@ -70,7 +70,7 @@ public sealed class Transform : Component
         {
             localRotation = Quaternion.Normalize(value);
             InvalidateBasis();
-            Observer?.Changed();
+            Observer?.Turned();
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class Transform : Component
         {
             localScale = value;
             InvalidateBasis();
-            Observer?.Changed();
+            Observer?.Turned();
         }
     }
 
@@ -171,7 +171,7 @@ public sealed class Transform : Component
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         InvalidateBasis();
-        Observer?.Changed();
+        Observer?.Turned();
         Observer?.LocalPositionWritten();
     }
 
@@ -239,7 +239,7 @@ public sealed class Transform : Component
         {
             GameObject.Scene.MoveRoot(GameObject, index);
         }
-        Observer?.Changed();
+        Observer?.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -305,6 +305,8 @@ public sealed class Transform : Component
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        // the parent left behind has one child fewer
+        Parent?.Observer?.HierarchyChanged();
 
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
@@ -334,6 +336,7 @@ public sealed class Transform : Component
         Invalidate();
         if (worldPositionStays) Observer?.LocalPositionWritten();
         else Observer?.ParentChanged();
+        Observer?.HierarchyChanged();
         return true;
     }
 
@@ -345,7 +348,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        Observer?.Changed();
+        Observer?.HierarchyChanged();
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = null;

@@ -206,6 +206,23 @@ public sealed class JsonRecordSerializerTests
         Assert.Equal(0, row.seconds);
     }
 
+    [Serializable]
+    public sealed class Timing
+    {
+        public float best = 1.5f;
+        public double total = 2.5;
+    }
+
+    [Theory]
+    [InlineData("{\"best\":1e40,\"total\":1e400}")]
+    [InlineData("{\"best\":-1e39,\"total\":-1e309}")]
+    public void A_number_beyond_the_float_range_is_refused_like_an_out_of_range_int(string json)
+    {
+        var timing = JsonRecordSerializer.FromJson<Timing>(json)!;
+
+        Assert.Equal((1.5f, 2.5), (timing.best, timing.total));
+    }
+
     [Fact]
     public void Whole_numbers_written_with_a_fraction_or_exponent_still_read()
     {
@@ -224,6 +241,8 @@ public sealed class JsonRecordSerializerTests
     [InlineData("[1,2]")]
     [InlineData("5")]
     [InlineData("\"text\"")]
+    [InlineData("{\"records\":[{\"playerName\":\"\\ud800\"}]}")]
+    [InlineData("{\"records\":[{\"\\udc00\":1}]}")]
     public void Unparsable_text_is_reported_never_thrown(string? json)
     {
         var log = new CaptureLogSink();

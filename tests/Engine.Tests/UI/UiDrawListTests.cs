@@ -61,6 +61,51 @@ public class UiDrawListTests
         if (change == "move the parent off screen") Assert.Null(rig.Ui.Raycast(new Vector2(50, 50)));
     }
 
+    // A 600 x 120 banner keeps its own size on screen however it is turned, stretched or mirrored; the
+    // item maps its rectangle through the full matrix rather than boxing its corners.
+    [Theory]
+    [InlineData(6f, 1f, 1f, 600f, 120f, false)]
+    [InlineData(45f, 1f, 1f, 600f, 120f, false)]
+    [InlineData(0f, -1f, 1f, 600f, 120f, true)]
+    [InlineData(30f, 2f, 0.5f, 1200f, 60f, false)]
+    [InlineData(-20f, 1f, -1f, 600f, 120f, true)]
+    public void ATurnedStretchedOrMirroredBannerKeepsItsSizeOnScreen(float degrees, float scaleX, float scaleY, float width, float height, bool mirrored)
+    {
+        using var rig = new UiTestRig();
+        var banner = UiObjects.Create<Image>("Banner", rig.Root, new Vector2(600, 120));
+        banner.RectTransform.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        banner.RectTransform.LocalScale = new Vector3(scaleX, scaleY, 1);
+        rig.Frame();
+
+        var item = rig.Ui.DrawList[rig.Ui.DrawList.Count - 1];
+        Assert.Equal(width, item.LocalRect.Width * item.ScaleX, 2);
+        Assert.Equal(height, item.LocalRect.Height * item.ScaleY, 2);
+        var m = item.ToScreen;
+        Assert.Equal(mirrored, m.M11 * m.M22 - m.M12 * m.M21 < 0f);
+        Assert.Equal(new Vector2(540, 960), Vector2.Transform(Vector2.Zero, m));
+    }
+
+    [Fact]
+    public void APlainObjectAboveACanvasFadesAndHidesItAfterQuietFrames()
+    {
+        using var rig = new UiTestRig();
+        var holder = new GameObject("Holder");
+        var group = holder.AddComponent<CanvasGroup>();
+        var canvas = new GameObject("Popup Canvas").AddComponent<Canvas>();
+        canvas.Transform.SetParent(holder.Transform, false);
+        var image = UiObjects.Create<Image>("Popup", canvas.RectTransform, new Vector2(100, 100));
+        rig.Frame(3);
+        Assert.True(IsListed(rig, image));
+
+        group.Alpha = 0.5f;
+        rig.Frame();
+        Assert.Equal(0.5f, rig.Ui.DrawList[rig.Ui.DrawList.Count - 1].Alpha);
+
+        holder.SetActive(false);
+        rig.Frame();
+        Assert.False(IsListed(rig, image));
+    }
+
     [Fact]
     public void AGroupThatIgnoresItsParentsShowsInsideAClosedWindow()
     {
@@ -82,8 +127,12 @@ public class UiDrawListTests
         Assert.False(IsListed(rig, icon) || IsListed(rig, hidden));
     }
 
-    [Fact]
-    public void ForcingTheCanvasesLaysOutAClosedWindowAndListsNewGraphicsAtOnce()
+    // A closed window is laid out by the frame like an open one (its rows have their places before it
+    // fades in); forcing the canvases does it at once, between frames.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedWindowIsLaidOutByTheFrameOrAtOnceWhenForced(bool force)
     {
         using var rig = new UiTestRig();
         var window = rig.Box<CanvasGroup>("Window", 0, 0, 400, 400);
@@ -97,11 +146,10 @@ public class UiDrawListTests
             rows[i] = UiObjects.Create("Row " + i, window.GetComponent<RectTransform>());
             rows[i].GameObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
         }
-        rig.Frame();
-        Assert.NotEqual(new Vector2(400, 50), rows[2].Rect.Size);
         var late = rig.Box<Image>("Late", 600, 600, 100, 100);
 
-        Canvas.ForceUpdateCanvases();
+        if (force) Canvas.ForceUpdateCanvases();
+        else rig.Frame();
 
         Assert.Equal(new Vector2(400, 50), rows[2].Rect.Size);
         Assert.Equal(400f - 125f, rows[2].Transform.Position.Y);

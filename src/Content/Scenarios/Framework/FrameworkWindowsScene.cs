@@ -39,7 +39,8 @@ public static class FrameworkWindowsScene
         AddIfMissing<EventManager>(systems);
         AddIfMissing<ActionLoader>(systems);
         AddIfMissing<ObjectPooler>(systems);
-        AddIfMissing<FontManager>(systems)?.SetFonts();
+        var fonts = AddIfMissing<FontManager>(systems);
+        if (fonts != null) fonts.fonts = WindowKit.Fonts();
         var atlas = UiAtlasContent.Create();
         var atlasController = AddIfMissing<UIAtlasController>(systems);
         if (atlasController != null) atlasController.uiAtlas = atlas;
@@ -80,8 +81,6 @@ public static class FrameworkWindowsScene
     private static T? AddIfMissing<T>(GameObject systems) where T : Component
         => EngineObject.FindAnyObjectByType<T>(includeInactive: true) == null ? systems.AddComponent<T>() : null;
 
-    private static void SetFonts(this FontManager fonts)
-        => fonts.fonts = new[] { FontLibrary.Get(FontLibrary.Bold), FontLibrary.Get(FontLibrary.Regular), FontLibrary.Get(FontLibrary.SemiBold) };
 
     private static void BuildBackdrop()
     {

@@ -22,6 +22,7 @@ public sealed class MenuMapScenario : IScenario
         var first = progress.Cups[0].Tracks[0];
         var second = progress.Cups[0].Tracks[1];
         int plays = 0;
+        var dragAt = System.Numerics.Vector2.Zero;
         Action countPlay = () => plays++;
 
         script
@@ -42,6 +43,30 @@ public sealed class MenuMapScenario : IScenario
             .Until("the second track popped open", () => Button(second).Interactable, 6)
             .Wait("let the pop settle", 0.8)
             .Assert("the third track and the bonus track stay locked", () => !Button(progress.Cups[0].Tracks[2]).Interactable && GameObject.Find("Track " + progress.Cups[0].Tracks[3].ID)!.Transform.Find("Bonus Lock")!.GameObject.ActiveSelf)
+            .Step("put a finger on the map", () => Touch(pointer, ref dragAt))
+            .Wait("a frame", 0.02)
+            .Step("flick down", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * 0.06f)))
+            .Wait("a frame", 0.02)
+            .Step("flick further", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * 0.12f)))
+            .Wait("a frame", 0.02)
+            .Assert("the map followed the finger toward the next cup", () => MapY() < -50f)
+            .Step("let go", pointer.Release)
+            .Until("the map coasted to the next cup and rests there", () => MathF.Abs(MapY() + MainMenuScene.PageHeight) < 0.5f && Scroll().Velocity == 0f, 4)
+            .Until("the map remembers where it rests", () => MathF.Abs(progress.LastMapScrollPosition.Y + MainMenuScene.PageHeight) < 0.01f, 2)
+            .Wait("look at the next cup", 0.8)
+            .Step("put a finger on the map again", () => Touch(pointer, ref dragAt))
+            .Wait("a frame", 0.02)
+            .Step("flick up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * 0.06f)))
+            .Wait("a frame", 0.02)
+            .Step("flick further up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * 0.12f)))
+            .Wait("a frame", 0.02)
+            .Step("let go again", pointer.Release)
+            .Until("the map is back on the first cup", () => MathF.Abs(MapY()) < 0.5f && Scroll().Velocity == 0f, 4)
+            .Step("open the equipment tab", () => pointer.Click("Tab Equipment"))
+            .Until("the equipment tab is shown", () => ScenarioPointer.Get<CanvasGroup>("Equipment Tab Content").Alpha >= 1f, 3)
+            .Wait("look at the equipment", 1.5)
+            .Step("back to the map", () => pointer.Click("Tab Map"))
+            .Until("the map is shown again", () => ScenarioPointer.Get<CanvasGroup>("Map View").Alpha >= 1f && ScenarioPointer.Get<CanvasGroup>("Equipment Tab Content").Alpha <= 0f, 3)
             .Step("press the second track", () => pointer.Click("Button " + second.ID))
             .Until("its popup is open", () => WindowIsOpen(), 3)
             .Assert("the popup shows a never-raced track", () =>
@@ -58,6 +83,17 @@ public sealed class MenuMapScenario : IScenario
     private static Button Button(TrackData track) => MapButtonOf(track).button!;
 
     private static string Text(TrackData track, string label) => GameObject.Find("Track " + track.ID)!.Transform.FindDeep(label)?.GameObject.GetComponent<Label>()?.Text ?? "";
+
+    private static void Touch(ScenarioPointer pointer, ref System.Numerics.Vector2 at)
+    {
+        at = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+        pointer.MoveTo(at);
+        pointer.Press();
+    }
+
+    private static MapScrollController Scroll() => ScenarioPointer.Get<MapScrollController>("Map View");
+
+    private static float MapY() => ScenarioPointer.Get<RectTransform>("Map Content").AnchoredPosition.Y;
 
     private static bool WindowIsOpen() => Velkaro.Game.Framework.UI.WindowManager.GetWindow<SelectTrackPopupWindow>()?.IsOpen ?? false;
 }

@@ -26,6 +26,12 @@ public sealed class ScenarioPointer
         pointer.Release();
     }
 
+    public void MoveTo(Vector2 position) => pointer.MoveTo(position);
+
+    public void Press() => pointer.Press();
+
+    public void Release() => pointer.Release();
+
     /// <summary>Gives the pointer back to the window so a person can go on.</summary>
     public void HandBack()
     {

@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -10,11 +11,10 @@ public sealed class RacerClimbScenario : IScenario
 
     public void Build(ScenarioScript script)
     {
-        TrackScenes.Load(script.Engine, "RacerClimb", TrackLayouts.Climb, player: true, npc: false, autoplay: false);
-        TrackRace? race = null;
-        PlayerCharacter P() => (race ??= TrackRace.Find()!).player!;
+        TrackScenes.Load(script.Engine, "RacerClimb", TrackLayouts.Climb, autoplay: false);
+        PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => TrackRace.Find() != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer climbs the low wall", () => TrackScenes.In<ClimbState>(P()), 6)
             .Until("it climbs over onto the top", () => P().HasReachedClimbTop, 4)
             .Until("and stands on the top", () => TrackScenes.In<RunState>(P()) && P().Transform.Position.Y > 2.9f, 4)

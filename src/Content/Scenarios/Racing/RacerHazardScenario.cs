@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -10,11 +11,10 @@ public sealed class RacerHazardScenario : IScenario
 
     public void Build(ScenarioScript script)
     {
-        TrackScenes.Load(script.Engine, "RacerHazard", TrackLayouts.Hazard, player: true, npc: false, autoplay: false);
-        TrackRace? race = null;
-        PlayerCharacter P() => (race ??= TrackRace.Find()!).player!;
+        TrackScenes.Load(script.Engine, "RacerHazard", TrackLayouts.Hazard, autoplay: false);
+        PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => TrackRace.Find() != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer is hurt by the hazard", () => P().Stats.hurtSpeedMultiplier == 0.5f, 5)
             .Assert("and runs at half speed", () => MathF.Abs(P().Stats.CurrentRunSpeed - 3.75f) < 0.001f)
             .Until("it recovers after its recovery time", () => P().Stats.hurtSpeedMultiplier == 1f, 4)

@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -10,14 +11,13 @@ public sealed class RacerHoleScenario : IScenario
 
     public void Build(ScenarioScript script)
     {
-        TrackScenes.Load(script.Engine, "RacerHole", TrackLayouts.Hole, player: true, npc: false, autoplay: false);
-        TrackRace? race = null;
-        TrackRace R() => race ??= TrackRace.Find()!;
+        TrackScenes.Load(script.Engine, "RacerHole", TrackLayouts.Hole, autoplay: false);
+        PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => TrackRace.Find() != null, 5)
-            .Until("the racer passes the checkpoint", () => R().respawner!.CheckpointOf(R().player!) != null, 5)
-            .Until("it falls into the hole and waits switched off", () => R().player!.IsRespawning && TrackScenes.In<FallState>(R().player), 5)
-            .Until("it comes back at the checkpoint, running", () => R().respawner!.Respawns.Count > 0 && TrackScenes.In<RunState>(R().player), 4)
-            .Assert("the respawn point is the checkpoint's", () => TestTrackScenario.RespawnedAtCheckpoint(R()));
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
+            .Until("the racer passes the checkpoint", () => GameController.Instance!.Respawner.CheckpointOf(P()) != null, 5)
+            .Until("it falls into the hole and waits switched off", () => P().IsRespawning && TrackScenes.In<FallState>(P()), 5)
+            .Until("it comes back at the checkpoint, running", () => RaceRecorder.Find()!.Respawns.Count > 0 && TrackScenes.In<RunState>(P()), 4)
+            .Assert("the respawn point is the checkpoint's", () => TestTrackScenario.RespawnedAtCheckpoint());
     }
 }

@@ -1,4 +1,5 @@
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -10,11 +11,10 @@ public sealed class RacerSwimScenario : IScenario
 
     public void Build(ScenarioScript script)
     {
-        TrackScenes.Load(script.Engine, "RacerSwim", TrackLayouts.Swim, player: true, npc: false, autoplay: false);
-        TrackRace? race = null;
-        PlayerCharacter P() => (race ??= TrackRace.Find()!).player!;
+        TrackScenes.Load(script.Engine, "RacerSwim", TrackLayouts.Swim, autoplay: false);
+        PlayerCharacter P() => GameController.Instance!.Player!;
         script
-            .Until("the race is built", () => TrackRace.Find() != null, 5)
+            .Until("the race starts", () => GameController.Instance is { IsRaceActive: true }, 15)
             .Until("the racer dives", () => TrackScenes.In<DiveState>(P()), 6)
             .Until("it swims", () => TrackScenes.In<SwimState>(P()), 4)
             .Assert("at the water surface", () => MathF.Abs(P().Transform.Position.Y - P().CurrentSwimTrigger!.WaterSurfaceY) < 0.01f)

@@ -1,12 +1,14 @@
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
 
 /// <summary>
-/// Both racers from the start to their spots on the track that has every obstacle kind. Headless it
-/// checks that every movement state was entered by some racer, that a fall into the hole put the
-/// racer back at the checkpoint, and that both stand on their spots.
+/// Both racers from the start to their spots on the game's first track, the track with every
+/// obstacle kind. Headless it checks that every movement state was entered by some racer, that a
+/// fall into the hole put the racer back at the checkpoint, and that both reach their spots.
 /// </summary>
 public sealed class TestTrackScenario : IScenario
 {
@@ -17,18 +19,22 @@ public sealed class TestTrackScenario : IScenario
     public void Build(ScenarioScript script)
     {
         var engine = script.Engine;
-        TrackScenes.Load(engine, SceneName, TrackLayouts.TestTrack, player: true, npc: true, TrackScenes.Autoplay(engine));
-        TrackRace? race = null;
-        TrackRace R() => race ??= TrackRace.Find()!;
+        engine.GetModule<RaceSettings>().AutoplayOverride = TrackScenes.Autoplay(engine);
+        var progress = VelkaroGameManager.Instance!;
+        progress.SelectedTrack = progress.FirstTrack;
+        engine.Scenes.LoadScene(MainScene.Name);
+        GameController G() => GameController.Instance!;
 
         script
-            .Until("the race is built", () => TrackRace.Find() != null, 5)
-            .Until("the racers start running", () => R().Started, 5)
-            .Until("both racers stand on their spots", () => R().finish!.BothOnSpots, 150)
-            .Assert("every movement state was entered by some racer", () => EveryStateEntered(R()))
-            .Assert("a racer fell into the hole and came back at the checkpoint", () => RespawnedAtCheckpoint(R()))
-            .Assert("the player waits in the throw state", () => TrackScenes.In<ThrowMinigameState>(R().player));
+            .Until("the race is built", () => GameController.Instance?.Player != null, 5)
+            .Until("the racers start running", () => G().IsRaceActive, 15)
+            .Until("both racers stand on their spots", () => OnSpot(G().Player) && OnSpot(G().NPC), 150)
+            .Assert("every movement state was entered by some racer", () => EveryStateEntered(G()))
+            .Assert("a racer fell into the hole and came back at the checkpoint", RespawnedAtCheckpoint)
+            .Assert("the player throws from its spot", () => TrackScenes.Entered<ThrowMinigameState>(G().Player));
     }
+
+    public static bool OnSpot(PlayerCharacter? racer) => racer?.StateMachine?.MinigameMoveState is { HasArrived: true };
 
     private static readonly Type[] States =
     {
@@ -36,13 +42,11 @@ public sealed class TestTrackScenario : IScenario
         typeof(DiveState), typeof(SwimState), typeof(SwimExitState), typeof(MoveToMinigameState), typeof(ThrowMinigameState),
     };
 
-    private static bool EveryStateEntered(TrackRace race)
+    private static bool EveryStateEntered(GameController race)
     {
         foreach (var state in States)
         {
-            bool any = false;
-            foreach (var racer in race.Racers())
-                if (racer.GetComponent<StateRecorder>()!.Entered.Contains(state)) any = true;
+            bool any = Entered(race.Player, state) || Entered(race.NPC, state);
             if (!any)
             {
                 Log.Warning("test-track: no racer entered " + state.Name);
@@ -52,10 +56,15 @@ public sealed class TestTrackScenario : IScenario
         return true;
     }
 
-    internal static bool RespawnedAtCheckpoint(TrackRace race)
+    private static bool Entered(PlayerCharacter? racer, Type state)
+        => racer?.GetComponent<StateRecorder>() is { } recorder && recorder.Entered.Contains(state);
+
+    internal static bool RespawnedAtCheckpoint()
     {
-        var checkpoint = race.track!.Checkpoints[0].spawnPoint!;
-        foreach (var (_, position) in race.respawner!.Respawns)
+        var checkpoint = EngineObject.FindFirstObjectByType<CheckPoint>()?.spawnPoint;
+        var recorder = RaceRecorder.Find();
+        if (checkpoint == null || recorder == null) return false;
+        foreach (var (_, position) in recorder.Respawns)
             if (MathF.Abs(position.Z - checkpoint.Position.Z) < 0.01f) return true;
         return false;
     }

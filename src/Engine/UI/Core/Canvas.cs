@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 
     /// <summary>Lays out and lists every canvas now, so rectangles and hit tests read this moment's state.</summary>
-    public static void ForceUpdateCanvases() => GameEngine.Current.GetModule<UiSystem>().ForceUpdate();
+    public static void ForceUpdateCanvases() => GameEngine.Current.GetModule<UiSystem>().Refresh();
 
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(includeInactive: true) == null;
 

@@ -28,6 +28,9 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
     [NonSerialized] private int parentVersionSeen;
     [NonSerialized] private UiSystem? ui;
 
+    /// <summary>Waiting in the UI's queue of trees to lay out.</summary>
+    [NonSerialized] internal bool LayoutQueued;
+
     public Vector2 AnchorMin { get => anchorMin; set => SetAndPlace(ref anchorMin, value); }
 
     public Vector2 AnchorMax { get => anchorMax; set => SetAndPlace(ref anchorMax, value); }
@@ -205,8 +208,43 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
     /// <summary>Tells the UI that something it lists or lays out changed under this object.</summary>
     internal void MarkChanged() => ui?.MarkChanged();
 
-    /// <summary>Tells the UI that a size or setting its layout reads changed under this object.</summary>
-    internal void MarkLayoutChanged() => ui?.MarkLayoutChanged();
+    /// <summary>
+    /// Tells the UI that a size or setting its layout reads changed here: the tree to lay out again
+    /// starts at the topmost rectangle reached through parents that lay out their children.
+    /// </summary>
+    internal void MarkLayoutChanged()
+    {
+        if (ui == null || ui.LayingOut) return;
+        var root = this;
+        for (var p = root.Parent; p != null && LaysOutChildren(p); p = p.Parent) root = p;
+        ui.QueueLayout(root);
+    }
+
+    /// <summary>
+    /// Tells the UI that a size this object offers its layout, or a setting of its own layout, changed:
+    /// something lays out again only when a layout here or in the parent reads it.
+    /// </summary>
+    internal void MarkLayoutInputChanged()
+    {
+        if (HasLayoutController(this)) MarkLayoutChanged();
+        else if (Parent is { } parent && LaysOutChildren(parent)) parent.MarkLayoutChanged();
+    }
+
+    private static bool HasLayoutController(RectTransform rect)
+    {
+        var components = rect.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController and Behaviour { Enabled: true }) return true;
+        return false;
+    }
+
+    private static bool LaysOutChildren(RectTransform rect)
+    {
+        var components = rect.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { Enabled: true }) return true;
+        return false;
+    }
 
     internal override void Attach(GameObject owner)
     {
@@ -238,8 +276,14 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
         Refresh();
     }
 
-    // a destroyed object's rectangle still tells the UI, so the list lets go of it
-    void ITransformObserver.Changed() => MarkChanged();
+    void ITransformObserver.Turned() => MarkChanged();
+
+    // a destroyed object's rectangle still tells the UI, so the list lets go of it and its parent's layout closes the gap
+    void ITransformObserver.HierarchyChanged()
+    {
+        MarkChanged();
+        MarkLayoutChanged();
+    }
 
     private void SetAndPlace(ref Vector2 field, Vector2 value)
     {
@@ -262,6 +306,7 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
         rect = value;
         rectVersion++;
         MarkChanged();
+        MarkLayoutChanged();
     }
 
     private Vector2 ParentSize() => Parent?.Rect.Size ?? Vector2.Zero;

@@ -8,12 +8,16 @@ internal static class UiChanges
 {
     public static void List(Component owner)
     {
-        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkChanged();
+        if (!owner.IsAttached) return;
+        // a group or graphic may sit on an object without a rectangle (a plain parent of a canvas)
+        if (owner.Transform.Observer is RectTransform rect) rect.MarkChanged();
+        else owner.GameObject.Engine.FindModule<UiSystem>()?.MarkChanged();
     }
 
+    /// <summary>A size the object offers its layout, or a setting of a layout on it, changed.</summary>
     public static void Layout(Component owner)
     {
-        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkLayoutChanged();
+        if (owner.IsAttached) (owner.Transform.Observer as RectTransform)?.MarkLayoutInputChanged();
     }
 
     /// <summary>Sets a field the layout reads; tells the UI only when the value really changed.</summary>

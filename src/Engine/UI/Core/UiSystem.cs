@@ -4,8 +4,9 @@ namespace Velkaro.Engine.UI;
 /// The UI module: keeps the enabled canvases, fits root canvases to the screen, runs layout and
 /// builds the draw list after the late updates (so the host draws this frame's state), and routes the
 /// pointer's events at the start of each frame (so handlers run before the frame's updates). The list
-/// is rebuilt only when something under a canvas changed what is listed or where it lands, and
-/// windows faded out that block nothing cost neither layout nor listing.
+/// is rebuilt only when something under a canvas changed what is listed or where it lands, layout
+/// only for the trees where something it reads changed, and windows faded out that block nothing are
+/// not listed.
 /// </summary>
 public sealed class UiSystem : EngineModule
 {
@@ -15,8 +16,8 @@ public sealed class UiSystem : EngineModule
     private IPointerSource? pointer;
     private PointerState? ownPointer;
     private bool pointerChosen;
+    private readonly List<RectTransform> layoutRoots = new();
     private bool changed = true;
-    private bool layoutChanged = true;
 
     public override int Order => 50;
 
@@ -68,8 +69,8 @@ public sealed class UiSystem : EngineModule
     /// <summary>Every graphic under the point, topmost first.</summary>
     public void RaycastAll(System.Numerics.Vector2 screenPoint, List<Graphic> results) => DrawList.Raycast(screenPoint, results);
 
-    /// <summary>Fits, lays out (hidden windows too) and lists every canvas now.</summary>
-    public void ForceUpdate()
+    /// <summary>Fits, lays out and lists every canvas now.</summary>
+    public void Refresh()
     {
         FitCanvases();
         for (int i = 0; i < canvases.Count; i++)
@@ -77,9 +78,9 @@ public sealed class UiSystem : EngineModule
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.ForceRebuildLayoutImmediate(c.RectTransform);
         }
+        ClearLayoutQueue();
         DrawList.Build(canvases, SkipsHidden);
         changed = false;
-        layoutChanged = false;
     }
 
     /// <summary>Live canvas groups that ignore their parents; while there are any, no faded-out subtree is skipped.</summary>
@@ -88,27 +89,36 @@ public sealed class UiSystem : EngineModule
     private bool SkipsHidden => GroupsIgnoringParents == 0;
 
     /// <summary>Something under a canvas changed what is listed, placed or laid out.</summary>
-    internal void MarkChanged()
-    {
-        changed = true;
-        layoutChanged = true;
-    }
+    internal void MarkChanged() => changed = true;
 
-    /// <summary>A size or setting the layout reads changed; layout runs on the next update.</summary>
-    internal void MarkLayoutChanged() => layoutChanged = true;
+    /// <summary>True while the queued trees are laid out: what layout itself moves needs no second pass.</summary>
+    internal bool LayingOut { get; private set; }
+
+    /// <summary>A tree whose layout reads something that changed; laid out on the next update.</summary>
+    internal void QueueLayout(RectTransform root)
+    {
+        if (root.LayoutQueued) return;
+        root.LayoutQueued = true;
+        layoutRoots.Add(root);
+    }
 
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        changed = true;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        changed = true;
+    }
 
     protected internal override void BeginFrame()
     {
         // the list built after the last frame's late updates still holds unless something moved since
         FitCanvases();
-        if (changed || layoutChanged || HasWorldCanvas()) Update();
+        if (changed || layoutRoots.Count > 0 || HasWorldCanvas()) Update();
         var source = Pointer;
         router.Process(source, DrawList.Raycast(source.Position)?.GameObject);
         ownPointer?.EndFrame();
@@ -120,22 +130,36 @@ public sealed class UiSystem : EngineModule
         Update();
     }
 
-    // Layout runs when something it reads changed, the list when something it holds changed; a
-    // layout that moves nothing marks nothing, so a steady UI costs a few checks a frame.
+    // Layout runs for the trees where something it reads changed, the list when something it holds
+    // changed; a layout that moves nothing marks nothing, so a steady UI costs a few checks a frame.
     private void Update()
     {
-        if (layoutChanged)
+        if (layoutRoots.Count > 0)
         {
-            layoutChanged = false;
-            for (int i = 0; i < canvases.Count; i++)
+            LayingOut = true;
+            try
             {
-                var c = canvases[i];
-                if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutRebuilder.Rebuild(c.RectTransform, SkipsHidden);
+                for (int i = 0; i < layoutRoots.Count; i++)
+                {
+                    var root = layoutRoots[i];
+                    if (root.IsAlive() && root.GameObject.ActiveInHierarchy) LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+                }
+            }
+            finally
+            {
+                LayingOut = false;
+                ClearLayoutQueue();
             }
         }
         if (!changed && !HasWorldCanvas()) return;
         DrawList.Build(canvases, SkipsHidden);
         changed = false;
+    }
+
+    private void ClearLayoutQueue()
+    {
+        for (int i = 0; i < layoutRoots.Count; i++) layoutRoots[i].LayoutQueued = false;
+        layoutRoots.Clear();
     }
 
     private void FitCanvases()

@@ -27,6 +27,11 @@ public abstract class Graphic : Behaviour, IColorTweenable
     /// <summary>The colour as drawn, before canvas-group alpha.</summary>
     public Color DrawColor => Color * TransitionTint;
 
+    // switched on or off by the activation of any object above, rectangle or not
+    protected internal override void OnEnable() => UiChanges.List(this);
+
+    protected internal override void OnDisable() => UiChanges.List(this);
+
     /// <summary>Keeps the colour and sets its alpha.</summary>
     public void SetAlpha(float alpha) => Color = Color.WithAlpha(alpha);
 }

@@ -32,6 +32,7 @@ public sealed class UiParticleGraphic : Graphic
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         // the scene's renderer would draw the same particles again in the world
         var renderer = GameObject.GetComponent<ParticleSystemRenderer>();
         if (renderer != null) renderer.Enabled = false;

@@ -26,7 +26,6 @@ public sealed class Label : Graphic, ILayoutElement
     [NonSerialized] private (int Version, float Width, float Height) layoutKey = (-1, 0, 0);
     [NonSerialized] private (int Version, float Width) measureKey = (-1, 0);
     [NonSerialized] private int measureUnwrappedVersion = -1;
-    [NonSerialized] private float heightAtWidth;
 
     public Label() => RaycastTarget = false;
 
@@ -74,7 +73,8 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredWidth => MathF.Ceiling(Measure(float.PositiveInfinity, unbounded: true).Width * 100f) / 100f;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => Measure(heightAtWidth, unbounded: false).Height;
+    /// <summary>The text's height wrapped at the current width (which the horizontal layout pass has set by then).</summary>
+    public float PreferredHeight => Measure(RectTransform.Rect.Width, unbounded: false).Height;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
@@ -82,7 +82,7 @@ public sealed class Label : Graphic, ILayoutElement
     // whose parent lays nothing out never shapes its text for layout.
     public void CalculateLayoutInputHorizontal() { }
 
-    public void CalculateLayoutInputVertical() => heightAtWidth = RectTransform.Rect.Width;
+    public void CalculateLayoutInputVertical() { }
 
     /// <summary>The text laid out in the current rectangle (rebuilt only when something changed).</summary>
     public TextLayout GetLayout()
@@ -139,19 +139,10 @@ public sealed class Label : Graphic, ILayoutElement
         Changed();
     }
 
-    // The text's size matters to layout only where something sizes by it: a group above or a fitter on the label.
+    // the text's size is what a group above or a fitter on the label sizes by
     private void Changed()
     {
         version++;
-        if (!IsAttached) return;
-        if (SizedByLayout(GameObject) || (Transform.Parent is { } parent && SizedByLayout(parent.GameObject))) UiChanges.Layout(this);
-    }
-
-    private static bool SizedByLayout(GameObject go)
-    {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutController) return true;
-        return false;
+        UiChanges.Layout(this);
     }
 }

@@ -24,6 +24,8 @@ public sealed class AnalyticManager : LazySingleton<AnalyticManager>
 
     public bool IsSocialInitialized => socialInitialized;
 
+    internal Task? Worker => worker;
+
     protected override void Awake()
     {
         PlatformServices.Social.Initialize(() => socialInitialized = true);
@@ -32,6 +34,7 @@ public sealed class AnalyticManager : LazySingleton<AnalyticManager>
         var service = PlatformServices.EngineAnalytics;
         pending = new BlockingCollection<QueuedEvent>();
         stopping = new CancellationTokenSource();
+        GameEngine.Current.GetModule<AnalyticsWorkers>().Add(stopping);
         var queue = pending;
         var token = stopping.Token;
         worker = Task.Factory.StartNew(() => Work(queue, service, token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -88,7 +91,7 @@ public sealed class AnalyticManager : LazySingleton<AnalyticManager>
 
     private void StopWorker()
     {
-        if (stopping == null || stopping.IsCancellationRequested) return;
+        if (stopping == null) return;
         stopping.Cancel();
         pending?.CompleteAdding();
     }

@@ -16,7 +16,7 @@ public sealed class CornholeTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Enabled || string.IsNullOrEmpty(sackTag) || !other.CompareTag(sackTag)) return;
+        if (string.IsNullOrEmpty(sackTag) || !other.CompareTag(sackTag)) return;
         var projectile = other.GameObject;
         if (!enteredObjects.Add(projectile)) return;
         confettiParticles?.Play();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Events;
 using Velkaro.Game.Framework.Core.Saving;
+using Velkaro.Game.Framework.Services;
 using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
@@ -18,6 +19,7 @@ public sealed class GameController : Behaviour
 {
     public GameObject?[] npcTemplates = Array.Empty<GameObject?>();
     public VirtualCamera? followCamera;
+    public SlopeFollowCamera? slopeFollowCamera;
     public float respawnTime = 2f;
     /// <summary>Which components of the respawn point a respawn takes; a 0 keeps the racer's own.</summary>
     public Vector3 respectedRespawnAxis = new(0f, 1f, 1f);
@@ -30,8 +32,7 @@ public sealed class GameController : Behaviour
     [NonSerialized] private PlayerCharacter? player;
     [NonSerialized] private PlayerCharacter? npc;
     [NonSerialized] private TrackData? completedTrack;
-    [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> checkpointsDictionary = new();
-    [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> spawnPoints = new();
+    [NonSerialized] private RacerRespawner? respawner;
     [NonSerialized] private bool isRaceActive;
     [NonSerialized] private bool raceStarted;
     [NonSerialized] private bool raceFinishing;
@@ -71,6 +72,9 @@ public sealed class GameController : Behaviour
     /// <summary>The race is over: the clock stopped and the books were kept.</summary>
     public bool IsRaceFinished { get; private set; }
 
+    /// <summary>Checkpoints, starts and the respawns of this race.</summary>
+    public RacerRespawner Respawner => respawner ??= GetComponent<RacerRespawner>() ?? GameObject.AddComponent<RacerRespawner>();
+
     protected override void Awake() => PublishedInstance<GameController>.Value = this;
 
     protected override void Start() => StartCoroutine(RunRace());
@@ -86,6 +90,8 @@ public sealed class GameController : Behaviour
     private IEnumerator RunRace()
     {
         RegisterListeners();
+        // a gameplay scene started on its own races the next track, as the map would have chosen
+        if (debugTrack == null && VelkaroGameManager.Instance is { SelectedTrack: null }) MenuRoute.SelectNextRace();
         completedTrack = debugTrack ?? VelkaroGameManager.Instance?.SelectedTrack;
         if (completedTrack == null)
         {
@@ -122,8 +128,8 @@ public sealed class GameController : Behaviour
             Abort("a racer could not be created");
             yield break;
         }
-        spawnPoints[player] = raceTrackController.SpawnPositions[0]!;
-        spawnPoints[npc] = raceTrackController.SpawnPositions[1]!;
+        Respawner.SetStart(player, raceTrackController.SpawnPositions[0]!);
+        Respawner.SetStart(npc, raceTrackController.SpawnPositions[1]!);
         StartCoroutine(SetWarmUpAnimations());
         MoveCharactersToSpawnPositions();
         StartCoroutine(InitMatchMaking());
@@ -200,7 +206,10 @@ public sealed class GameController : Behaviour
     {
         SceneTransitionWindow.Instance?.FadeOut();
         yield return new WaitForSeconds(0.9f);
-        InitGameplayCoroutine();
+        // the versus screen hands back through InitGameplayCoroutine when it ends
+        var versus = MatchmakingCanvas.Instance;
+        if (versus.IsAlive()) versus!.InitMatchMaking();
+        else InitGameplayCoroutine();
     }
 
     /// <summary>The set-up after the versus screen: racers equipped and placed, the camera on the player, the curtain closed, the start.</summary>
@@ -208,8 +217,13 @@ public sealed class GameController : Behaviour
     {
         if (player == null || npc == null) return;
         Log.Info("Finished");
+        var equipment = EquipmentManager.Instance;
+        equipment?.RefreshAllEquippedItems_Player();
+        equipment?.EquipSneakersInPlayer();
+        equipment?.EquipSneakersInNPC();
         OnPlayerSetupEvent?.Invoke(player);
         MoveCharactersToSpawnPositions();
+        slopeFollowCamera?.SetPlayerCharacter(player);
         if (followCamera != null)
         {
             followCamera.Follow = player.Transform;
@@ -234,6 +248,8 @@ public sealed class GameController : Behaviour
         StartCoroutine(TransitionToRunStateCoroutine(npc));
         isRaceActive = true;
         TrackTimeManager.Instance?.StartTimer();
+        var progress = VelkaroGameManager.Instance;
+        if (progress != null) LevelAnalyticsManager.OnLevelStart(progress.GetSelectedCupIndex(), progress.GetSelectedTrackIndex());
     }
 
     public IEnumerator TransitionToRunStateCoroutine(PlayerCharacter racer)
@@ -244,35 +260,13 @@ public sealed class GameController : Behaviour
         racer.StateMachine.ChangeState(racer.StateMachine.RunState);
     }
 
-    public void OnPlayerTriggerCheckpoint(CheckPoint.Info info)
-    {
-        if (info.player != null && info.spawnpoint != null) checkpointsDictionary[info.player] = info.spawnpoint;
-    }
+    public void OnPlayerTriggerCheckpoint(CheckPoint.Info info) => Respawner.SetCheckpoint(info.player, info.spawnpoint);
 
+    /// <summary>A fall is answered once the race has started.</summary>
     public void OnPlayerFalls(PlayerCharacter racer)
     {
-        // a racer already waiting to come back is not sent back twice
-        if (!isRaceActive || racer.IsRespawning) return;
-        StartCoroutine(RespawnCoroutine(racer));
+        if (isRaceActive) Respawner.Respawn(racer, respawnTime, respectedRespawnAxis);
     }
-
-    public IEnumerator RespawnCoroutine(PlayerCharacter racer)
-    {
-        checkpointsDictionary.TryGetValue(racer, out var checkpoint);
-        // a fall before any checkpoint goes back to the racer's own start
-        var target = checkpoint.IsAlive() ? checkpoint : spawnPoints.GetValueOrDefault(racer);
-        racer.Disable();
-        yield return new WaitForSeconds(respawnTime);
-        if (!racer.IsAlive()) yield break;
-        if (target.IsAlive()) racer.Transform.Position = RespawnPosition(target!.Position, racer.Transform.Position, respectedRespawnAxis);
-        racer.Enable();
-    }
-
-    /// <summary>Each component of the respawn point whose axis is not 0, the racer's own where it is 0.</summary>
-    public static Vector3 RespawnPosition(Vector3 point, Vector3 current, Vector3 axis) => new(
-        axis.X != 0f ? point.X : current.X,
-        axis.Y != 0f ? point.Y : current.Y,
-        axis.Z != 0f ? point.Z : current.Z);
 
     public void OnFinishMinigame()
     {
@@ -291,9 +285,11 @@ public sealed class GameController : Behaviour
         if (manager != null) manager.LastTrack = completedTrack;
         var init = InitManager.Instance;
         if (init != null) init.OnBoardingCompleted = 1;
+        if (manager != null) LevelAnalyticsManager.OnLevelComplete(manager.GetSelectedCupIndex(), manager.GetSelectedTrackIndex());
         if (manager != null && completedTrack != null) manager.SetTrackCompleted(completedTrack);
         // the race's result reaches the disk before the result window is drawn
         DataManager.Instance?.SaveAllData();
         IsRaceFinished = true;
+        Log.Info($"Race complete on '{completedTrack?.ID}': {TrackTimeManager.Instance?.ElapsedTime ?? 0} s, {WindowManager.GetWindow<LevelCompleteWindow>()?.CupsToKeepWhite ?? 0} trophies");
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Saving;
+using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Race;
@@ -31,6 +32,9 @@ public sealed class InitManager : Behaviour
 
     protected override void Awake()
     {
+        // the boot scene loaded again routes again: its router takes over from the one kept before
+        var previous = Instance;
+        if (previous != null && previous != this) Destroy(previous.GameObject);
         DontDestroyOnLoad(GameObject);
         PublishedInstance<InitManager>.Value = this;
     }
@@ -42,7 +46,17 @@ public sealed class InitManager : Behaviour
     private IEnumerator Route()
     {
         yield return null;
-        bool raceFinished = OnBoardingCompleted != 0;
-        SceneManager.LoadScene(MenuRoute.Resolve(raceFinished ? MenuRoute.MainMenu : MenuRoute.Onboarding));
+        string wanted = OnBoardingCompleted != 0 ? MenuRoute.MainMenu : MenuRoute.Onboarding;
+        var curtain = WindowManager.GetWindow<SceneTransitionWindow>();
+        if (MenuRoute.Exists(wanted))
+        {
+            curtain?.Close();
+            SceneManager.LoadScene(wanted);
+            yield break;
+        }
+        // without the first-run choice or the map the next race stands in for them, loaded as they would load it
+        MenuRoute.SelectNextRace();
+        if (curtain != null) curtain.OpenAndLoadScene(MenuRoute.Main, false);
+        else SceneManager.LoadScene(MenuRoute.Main);
     }
 }

@@ -8,6 +8,8 @@ public sealed class NPCGenderHandler : Behaviour
 {
     public Animator? maleAnimator;
     public Animator? femaleAnimator;
+    public CharacterAnimations? maleCharacterAnimations;
+    public CharacterAnimations? femaleCharacterAnimations;
     public GameObject? maleBodyObject;
     public GameObject? femaleBodyObject;
     public Transform? maleEquipmentRoot;
@@ -29,6 +31,15 @@ public sealed class NPCGenderHandler : Behaviour
         GenderEnum.FEMALE => femaleAnimator,
         _ => null,
     };
+
+    public CharacterAnimations? CurrentCharacterAnimations => gender switch
+    {
+        GenderEnum.MALE => maleCharacterAnimations,
+        GenderEnum.FEMALE => femaleCharacterAnimations,
+        _ => null,
+    };
+
+    public CharacterAnimations? GetCurrentCharacterAnimations() => CurrentCharacterAnimations;
 
     /// <summary>The body on show; none for a gender outside the two.</summary>
     public GameObject? CurrentBody => gender switch

@@ -48,7 +48,9 @@ public sealed class PlayerCharacter : Behaviour
     public bool IsMale = true;
     public ImpulseSource? cameraShakeImpulseSource;
 
-    [NonSerialized] private CharacterAnimations? animations;
+    [NonSerialized] private CharacterAnimations? fallbackAnimations;
+    [NonSerialized] private PlayerTeamAndGender? playerHolder;
+    [NonSerialized] private NPCGenderHandler? npcHolder;
 
     public bool ShouldVault { get; set; }
     public bool ShouldClimb { get; set; }
@@ -75,24 +77,25 @@ public sealed class PlayerCharacter : Behaviour
     public float JumpHoldTimer { get => jumpHoldTimer; set => jumpHoldTimer = value; }
     public bool JumpButtonHeld { get => jumpButtonHeld; set => jumpButtonHeld = value; }
 
-    /// <summary>The animation front of the model shown now (the model is swapped when gender or team change).</summary>
+    /// <summary>
+    /// The animation front of the model shown now, as the racer's appearance holder names it (the
+    /// model is swapped when gender or team change). A racer built without a holder uses its own
+    /// child model.
+    /// </summary>
     public CharacterAnimations? CharacterAnimations
     {
         get
         {
-            // a swap hides the old model, so a shown one is still current (and asking the holders reads saved values)
-            if (animations.IsAlive() && animations.GameObject.ActiveInHierarchy) return animations;
-            var model = CurrentModelAnimator();
-            animations = model != null ? model.GetComponent<CharacterAnimations>() : GetComponentInChildren<CharacterAnimations>();
-            return animations;
+            var front = CharacterType == CharacterType.NPC
+                ? (npcHolder ?? NPCGenderHandler.Instance)?.CurrentCharacterAnimations
+                : (playerHolder ?? PlayerTeamAndGender.Instance)?.CurrentCharacterAnimations;
+            if (front != null) return front;
+            if (!fallbackAnimations.IsAlive()) fallbackAnimations = GetComponentInChildren<CharacterAnimations>();
+            return fallbackAnimations;
         }
     }
 
     public Animator? Animator => CharacterAnimations?.CharacterAnimator;
-
-    // the appearance holders know which model is shown; a racer built without them uses its own child model
-    private Animator? CurrentModelAnimator()
-        => CharacterType == CharacterType.NPC ? NPCGenderHandler.Instance?.CurrentAnimator : PlayerTeamAndGender.Instance?.CurrentAnimator;
 
     public CharacterStats Stats => StatsManager.Instance!.GetStats(CharacterType);
 
@@ -116,6 +119,9 @@ public sealed class PlayerCharacter : Behaviour
         stateMachine ??= GetComponent<CharacterStateMachine>();
         environmentDetector ??= GetComponent<EnvironmentDetector>();
         characterParticles ??= GetComponentInChildren<CharacterParticles>();
+        // the racer's own model holder before the published one: a menu model may have published last
+        playerHolder = GetComponentInChildren<PlayerTeamAndGender>(true);
+        npcHolder = GetComponentInChildren<NPCGenderHandler>(true);
         lastPosition = Transform.Position;
     }
 

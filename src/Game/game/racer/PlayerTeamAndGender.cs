@@ -16,6 +16,8 @@ public sealed class PlayerTeamAndGender : Behaviour
     public HumanoidRig? femaleRenderer;
     public Animator? malePlayerAnimator;
     public Animator? femalePlayerAnimator;
+    public CharacterAnimations? maleCharacterAnimations;
+    public CharacterAnimations? femaleCharacterAnimations;
     public TeamMaterialSO? maleBlueTeamMaterial;
     public TeamMaterialSO? femaleBlueTeamMaterial;
     public TeamMaterialSO? maleRedTeamMaterial;
@@ -27,6 +29,7 @@ public sealed class PlayerTeamAndGender : Behaviour
 
     [NonSerialized] private int _currentTeamIndex = -1;
     [NonSerialized] private GameObject? _currentBody;
+    [NonSerialized] private CharacterAnimations? _currentCharacterAnimations;
     [NonSerialized] private VelkaroGameManager? subscribedTo;
 
     public static PlayerTeamAndGender? Instance => PublishedInstance<PlayerTeamAndGender>.Value;
@@ -42,6 +45,9 @@ public sealed class PlayerTeamAndGender : Behaviour
 
     /// <summary>The body on show; its components include the body's animation front.</summary>
     public GameObject? CurrentBody => _currentBody;
+
+    /// <summary>The animation front of the body on show (none on a model without fronts, as in the menus).</summary>
+    public CharacterAnimations? CurrentCharacterAnimations => _currentCharacterAnimations;
 
     public Transform? CurrentEquipmentRoot => IsMale ? maleEquipmentRoot : femaleEquipmentRoot;
 
@@ -79,6 +85,7 @@ public sealed class PlayerTeamAndGender : Behaviour
         malePlayer?.SetActive(index == 0);
         femalePlayer?.SetActive(index == 1);
         _currentBody = index == 0 ? malePlayer : femalePlayer;
+        _currentCharacterAnimations = index == 0 ? maleCharacterAnimations : femaleCharacterAnimations;
         if (playAnimation) PlayRandomPlayerAnimationManager.Instance?.PlayRandomPlayerAnimation();
         ApplyTeamMaterial();
     }

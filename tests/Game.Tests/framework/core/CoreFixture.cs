@@ -5,10 +5,10 @@ namespace Velkaro.Game.Tests.Framework.Core;
 /// <summary>An engine of its own for one test, with a temporary data folder and a log capture.</summary>
 internal sealed class CoreFixture : IDisposable
 {
-    public CoreFixture(string? contentFolder = null, int seed = 1, IFileSystem? fileSystem = null)
+    public CoreFixture(string? contentFolder = null, int seed = 1, IFileSystem? fileSystem = null, LogLevel logLevel = LogLevel.Debug)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "velkaro-core-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { DataFolder = DataFolder, Seed = seed, ContentFolder = contentFolder, LogLevel = LogLevel.Debug };
+        var options = new EngineOptions { DataFolder = DataFolder, Seed = seed, ContentFolder = contentFolder, LogLevel = logLevel };
         if (fileSystem != null) options.FileSystem = fileSystem;
         options.LogSinks.Add(LogCapture);
         Engine = new GameEngine(options);

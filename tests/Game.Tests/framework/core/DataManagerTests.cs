@@ -49,6 +49,26 @@ public sealed class DataManagerTests
         else fx.Engine.SendApplicationFocus(false);
     }
 
+    [Fact]
+    public void Minimizing_the_window_reaches_the_save_point_and_the_run_ending_in_a_quit_saves_nothing_more()
+    {
+        using var fx = new CoreFixture();
+        Place(fx);
+        fx.Frames(1);
+        var notices = new WindowNotices();
+        notices.Update(fx.Engine, minimized: false, hasFocus: true);
+        new SavableInt("coins").Value = 4;
+
+        notices.Update(fx.Engine, minimized: true, hasFocus: false);
+
+        Assert.True(File.Exists(DataFile));
+        Assert.Contains("SAVED_coins", File.ReadAllText(SettingsFile), StringComparison.Ordinal);
+        byte[] saved = File.ReadAllBytes(DataFile);
+        PlayerData.Instance.score = 99;
+        HeadlessHost.Run(fx.Engine, new RunOptions { Frames = 2 });
+        Assert.Equal(saved, File.ReadAllBytes(DataFile));
+    }
+
     [Theory]
     [InlineData("pause")]
     [InlineData("focus loss")]

@@ -88,4 +88,13 @@ public sealed class StringExtensionsTests
         Assert.Equal(2, new[] { "alpha", "Beta", "gamma" }.FindIndexContains("amm", StringComparison.Ordinal));
         Assert.Equal(-1, new[] { "alpha" }.FindIndexContains("z", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("Velkaro/OnPlayerFalls", "onplayer", StringComparison.OrdinalIgnoreCase, true)]
+    [InlineData("Velkaro/OnPlayerFalls", "onplayer", StringComparison.Ordinal, false)]
+    [InlineData("Velkaro/OnPlayerFalls", "", StringComparison.Ordinal, true)]
+    [InlineData(null, "a", StringComparison.Ordinal, false)]
+    [InlineData("a", null, StringComparison.Ordinal, false)]
+    public void Contains_finds_the_part_under_the_comparison(string? text, string? part, StringComparison comparison, bool expected)
+        => Assert.Equal(expected, StringExtensions.Contains(text, part, comparison));
 }

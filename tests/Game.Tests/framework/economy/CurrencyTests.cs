@@ -191,4 +191,30 @@ public sealed class CurrencyTests
         Assert.Equal(new[] { "overpassed 4" }, calls);
         Assert.Equal("BoxCurrency", box.DisplayName);
     }
+
+    [Fact]
+    public void Emitting_coins_bursts_the_pooled_particles_and_adds_the_amount_even_without_a_pool()
+    {
+        using var fx = new CoreFixture();
+        var template = new GameObject("Coin Burst");
+        template.AddComponent<ParticleSystem>();
+        var host = new GameObject("Pooler");
+        host.SetActive(false);
+        var pooler = host.AddComponent<Velkaro.Game.Framework.Core.Pooling.ObjectPooler>();
+        var made = new List<GameObject>();
+        pooler.itemsToPool.Add(new Velkaro.Game.Framework.Core.Pooling.PoolItem { itemName = BaseCurrency.WorldParticlesPool, objectToPool = template, amountToPool = 1, InstanceInitCallback = made.Add });
+        host.SetActive(true);
+        var cash = new Cash { defaultCoins = 0 };
+
+        cash.Emit(new System.Numerics.Vector3(1f, 2f, 3f), 250);
+        Assert.Equal(250, cash.Current);
+        var used = Assert.Single(made);
+        Assert.True(used.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 3f), used.Transform.Position);
+        Assert.Equal(2, used.GetComponent<ParticleSystem>()!.ParticleCount);
+
+        cash.Emit(new System.Numerics.Vector2(10f, 20f), 100);
+        Assert.Equal(350, cash.Current);
+        Assert.Contains(fx.LogCapture.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(BaseCurrency.ScreenParticlesPool));
+    }
 }

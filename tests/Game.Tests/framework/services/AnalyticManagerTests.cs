@@ -156,6 +156,20 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
+    public async Task The_worker_ends_with_its_engine_even_when_the_manager_lives_on()
+    {
+        var fx = new CoreFixture();
+        var analytics = Start(fx, new GatedService());
+        var worker = analytics.Worker!;
+        Assert.False(worker.IsCompleted);
+
+        fx.Dispose();
+
+        await worker.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(worker.IsCompleted);
+    }
+
+    [Fact]
     public void The_social_service_is_initialised_when_the_manager_wakes()
     {
         using var fx = new CoreFixture();

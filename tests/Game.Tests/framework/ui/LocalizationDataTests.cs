@@ -120,4 +120,19 @@ public sealed class LocalizationDataTests
         }
         Assert.DoesNotContain(fx.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("Localization/None.json")]
+    [InlineData("")]
+    public void A_missing_or_unnamed_tag_table_keeps_the_texts_it_had(string file)
+    {
+        using var fx = new CoreFixture();
+        var data = LocalizationFixture.Register(fx.Engine);
+        data.jsonFile = file;
+
+        data.JsonToDictionary();
+
+        Assert.Equal(3, data.GetAllTags().Count);
+        Assert.Equal(file.Length > 0, fx.LogCapture.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("tag table")));
+    }
 }

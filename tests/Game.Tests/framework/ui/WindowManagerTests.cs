@@ -110,6 +110,12 @@ public sealed class WindowManagerTests
         Assert.NotNull(shop);
         Assert.Same(manager.Transform, shop.Transform.Parent);
         Assert.True(shop.GameObject.Scene.IsValid);
+
+        manager.Enabled = false;
+        manager.Enabled = true;
+        Assert.Same(shop, WindowManager.GetWindow<WindowShop>());
+        Assert.Equal(1, manager.Transform.ChildCount);
+        Assert.DoesNotContain(fx.LogCapture.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -200,4 +200,21 @@ public sealed class WindowPopupTests
         Assert.NotEqual(a, b);
         Assert.NotEqual(PopupFixture.Data("same"), PopupFixture.Data("Same"));
     }
+
+    [Fact]
+    public void A_popup_without_three_buttons_reports_it_and_works_with_three()
+    {
+        using var fx = new PopupFixture();
+        var go = new GameObject("Short popup");
+        go.SetActive(false);
+        go.AddComponent<RectTransform>();
+        var popup = go.AddComponent<WindowPopup>();
+        popup.canvasGroup = go.AddComponent<CanvasGroup>();
+        popup.buttons = new[] { new WindowPopup.PopupButton() };
+        go.SetActive(true);
+
+        Assert.Equal(3, popup.buttons.Length);
+        Assert.All(popup.buttons, Assert.NotNull);
+        Assert.Contains(WindowPopup.ThreeButtonsError, fx.Fixture.LogCapture.Messages);
+    }
 }

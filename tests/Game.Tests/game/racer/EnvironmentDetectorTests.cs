@@ -68,17 +68,59 @@ public sealed class EnvironmentDetectorTests
         Assert.Equal(jumps, racer.ShouldJump);
     }
 
+    /// <summary>The opponent falling slowly at a height, its air jump left, over a floor.</summary>
+    private static PlayerCharacter FallingOpponent(RacerFixture fx, float y)
+    {
+        fx.Floor();
+        var racer = fx.Racer(CharacterType.NPC, new Vector3(0f, y, 0f));
+        racer.StateMachine!.ChangeState(racer.StateMachine.FallState);
+        racer.velocity.Y = -1f;
+        return racer;
+    }
+
+    /// <summary>A hazard volume, tagged as its component wakes.</summary>
+    private static void Hazard(RacerFixture fx, Vector3 center, Vector3 size)
+    {
+        var hazard = fx.Trigger("Hazard", center, size);
+        hazard.SetActive(false);
+        hazard.AddComponent<HurtTrigger>().hurtCollider = hazard.GetComponent<Collider>();
+        hazard.SetActive(true);
+        Physics.SyncTransforms();
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void The_opponent_falling_with_an_air_jump_left_double_jumps_at_once_beside_a_wall(bool wall, bool jumps)
     {
         using var fx = new RacerFixture();
-        fx.Floor();
-        var racer = fx.Racer(CharacterType.NPC, new Vector3(0f, 5f, 0f));
+        var racer = FallingOpponent(fx, 5f);
         if (wall) fx.Box(2f, 3f, 10f, 0f);
-        racer.StateMachine!.ChangeState(racer.StateMachine.FallState);
-        racer.velocity.Y = -1f;
+        racer.UpdateGroundDetection();
+
+        racer.EnvironmentDetector!.Sense();
+
+        Assert.Equal(jumps, racer.ShouldJump);
+    }
+
+    [Theory]
+    // a hazard near the falling opponent, where -> it double-jumps
+    [InlineData("ahead of the feet", true)]
+    [InlineData("ahead and below", true)]
+    [InlineData("far below", true)]
+    [InlineData("none", false)]
+    public void The_falling_opponent_double_jumps_over_a_hazard_its_air_rays_find(string where, bool jumps)
+    {
+        using var fx = new RacerFixture();
+        var racer = FallingOpponent(fx, 6f);
+        var center = where switch
+        {
+            "ahead of the feet" => new Vector3(0f, 6.2f, 1f),
+            "ahead and below" => new Vector3(0f, 5.5f, 1.2f),
+            "far below" => new Vector3(0f, 1f, 0f),
+            _ => new Vector3(0f, 1f, 30f),
+        };
+        Hazard(fx, center, new Vector3(6f, 0.4f, 0.4f));
         racer.UpdateGroundDetection();
 
         racer.EnvironmentDetector!.Sense();
@@ -94,11 +136,7 @@ public sealed class EnvironmentDetectorTests
         var player = fx.Racer(CharacterType.Player, new Vector3(2f, Y, 0f));
         player.StateMachine!.ChangeState(player.StateMachine.RunState);
         player.UpdateGroundDetection();
-        var hazard = fx.Trigger("Hazard", new Vector3(0f, 2f, 1.8f), new Vector3(6f, 4f, 0.3f));
-        hazard.SetActive(false);
-        hazard.AddComponent<HurtTrigger>().hurtCollider = hazard.GetComponent<Collider>();
-        hazard.SetActive(true);
-        Physics.SyncTransforms();
+        Hazard(fx, new Vector3(0f, 2f, 1.8f), new Vector3(6f, 4f, 0.3f));
 
         npc.EnvironmentDetector!.Sense();
         player.EnvironmentDetector!.Sense();
@@ -127,4 +165,32 @@ public sealed class EnvironmentDetectorTests
         Assert.Equal(0.7f, right.X - left.X, 3);
         Assert.Equal(Y + 1.9f, left.Y, 3);
     }
+
+    [Theory]
+    // overlay showing, sensing's switch -> lines drawn
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Sensing_draws_its_rays_and_the_ledge_into_the_debug_overlay_only_while_it_shows(bool visible, bool debugDraw, bool drawn)
+    {
+        using var fx = new RacerFixture();
+        var racer = Standing(fx, CharacterType.Player);
+        fx.Box(0.4f, 3f, Y + 1.9f, 0f);
+        var overlay = fx.Engine.GetModule<DebugOverlay>();
+        overlay.Visible = visible;
+        racer.EnvironmentDetector!.debugDraw = debugDraw;
+
+        racer.EnvironmentDetector.Sense();
+
+        Assert.True(racer.EnvironmentDetector.IsClimbEndReady);
+        Assert.Equal(drawn, overlay.TimedLineCount > 0);
+        if (!drawn) return;
+        var lines = overlay.CollectLines();
+        var head = racer.Transform.Position + Vector3.UnitY * racer.EnvironmentDetector.headHeight;
+        // the head ray ends on the wall's face, the feet ray runs its full length past nothing
+        Assert.Contains(lines, l => l.Color == Color.Red && l.From == head && MathF.Abs(l.To.Z - 0.4f) < 0.01f);
+        Assert.Contains(lines, l => l.Color == Color.Magenta);
+        Assert.Contains(lines, l => l.Color == Color.White && l.From == racer.EnvironmentDetector.LedgePosition);
+    }
 }
+

@@ -12,10 +12,12 @@ internal sealed class RacerFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly CoreFixture core = new();
+    private readonly CoreFixture core;
 
-    public RacerFixture()
+    /// <param name="logLevel">Long runs that read no info lines keep them unformatted.</param>
+    public RacerFixture(LogLevel logLevel = LogLevel.Debug)
     {
+        core = new CoreFixture(logLevel: logLevel);
         RacerTemplates.Register(Engine);
         RacerTemplates.SetUpLayers();
         Stats = core.Add<StatsManager>("StatsManager");

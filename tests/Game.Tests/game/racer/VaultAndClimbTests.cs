@@ -253,5 +253,58 @@ public sealed class VaultAndClimbTests
         Assert.True(spikes > 0);
         Assert.True(racer.Transform.Position.Z >= 6f + depth, $"{racer.Transform.Position}");
     }
+
+    [Fact]
+    public void After_a_model_swap_the_vault_listens_to_the_new_models_clip_events()
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(3f, 4f, 1.2f, 0f);
+        fx.Box(14f, 15f, 1.2f, 0f);
+        var racer = fx.Runner();
+        var holder = racer.GetComponentInChildren<PlayerTeamAndGender>()!;
+        Assert.True(fx.Until(() => RacerFixture.In<VaultState>(racer), 2));
+        Assert.True(fx.Until(() => RacerFixture.In<RunState>(racer), 2));
+
+        holder.ApplyGender(1, false);
+        Assert.Same(holder.femaleCharacterAnimations, racer.CharacterAnimations);
+        bool shrunk = false;
+        Assert.True(fx.Until(() =>
+        {
+            shrunk |= RacerFixture.In<VaultState>(racer) && racer.Controller!.Height == VaultState.ShrunkHeight;
+            return racer.Transform.Position.Z > 15.5f;
+        }, 4));
+        Assert.True(shrunk);
+    }
+
+    [Fact]
+    public void A_boost_running_when_the_climb_over_starts_is_gone_on_the_next_wall()
+    {
+        using var fx = new RacerFixture();
+        fx.Floor();
+        fx.Box(1f, 2.2f, 3f, 0f);
+        fx.Box(2.2f, 4f, 5.5f, 0f);
+        var racer = fx.Runner();
+        var stats = fx.Stats.GetStats(CharacterType.Player);
+        float multiplierAtSecondWall = -1f;
+        racer.StateMachine!.StateChanged += state =>
+        {
+            if (state is ClimbState && racer.Transform.Position.Y > 2f) multiplierAtSecondWall = stats.climbBoostMultiplier;
+        };
+        Assert.True(fx.Until(() => RacerFixture.In<ClimbState>(racer), 2));
+        bool boostedAtTheTop = false;
+        for (int i = 0; i < 240 && !racer.HasReachedClimbTop; i++)
+        {
+            if (i % 6 == 0) fx.Tap();
+            fx.Frames(1);
+            boostedAtTheTop = stats.climbBoostMultiplier > 1f;
+        }
+        Assert.True(boostedAtTheTop);
+        Assert.True(fx.Until(() => multiplierAtSecondWall >= 0f, 3));
+        Assert.Equal(1f, multiplierAtSecondWall);
+        float y = racer.Transform.Position.Y;
+        fx.Frames(6);
+        Assert.Equal(2f * 0.1f, racer.Transform.Position.Y - y, 2);
+    }
 }
 

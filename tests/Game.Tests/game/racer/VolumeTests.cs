@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaro.Content;
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Framework.Core.Events;
 using Velkaro.Game.Racer;
 
@@ -24,7 +25,8 @@ public sealed class VolumeTests
         fx.Floor();
         var first = Checkpoint(fx, 3f);
         var second = Checkpoint(fx, 6f);
-        var respawner = new GameObject("Respawn").AddComponent<TrackRespawner>();
+        var respawner = new GameObject("Respawn").AddComponent<RacerRespawner>();
+        fx.Events.RegisterForEvent<CheckPoint.Info>(EventManager.Events.OnPlayerTriggerCheckpoint, info => respawner.SetCheckpoint(info.player, info.spawnpoint));
         var passes = new List<CheckPoint.Info>();
         fx.Events.RegisterForEvent<CheckPoint.Info>(EventManager.Events.OnPlayerTriggerCheckpoint, passes.Add);
         var racer = fx.Runner();
@@ -45,7 +47,11 @@ public sealed class VolumeTests
         hole.AddComponent<HoleTrigger>();
         var fell = new List<PlayerCharacter>();
         fx.Events.RegisterForEvent<PlayerCharacter>(EventManager.Events.OnPlayerFalls, fell.Add);
-        var respawner = new GameObject("Respawn").AddComponent<TrackRespawner>();
+        var respawner = new GameObject("Respawn").AddComponent<RacerRespawner>();
+        var respawns = new List<PlayerCharacter>();
+        respawner.Respawned += (r, _) => respawns.Add(r);
+        fx.Events.RegisterForEvent<CheckPoint.Info>(EventManager.Events.OnPlayerTriggerCheckpoint, info => respawner.SetCheckpoint(info.player, info.spawnpoint));
+        fx.Events.RegisterForEvent<PlayerCharacter>(EventManager.Events.OnPlayerFalls, r => respawner.Respawn(r, 2f, new Vector3(0f, 1f, 1f)));
         var racer = fx.Runner();
 
         Assert.True(fx.Until(() => racer.IsRespawning, 5));
@@ -54,7 +60,7 @@ public sealed class VolumeTests
         Assert.True(fx.Until(() => !racer.IsRespawning, 3));
         Assert.Equal(spawn.Position.Z, racer.Transform.Position.Z, 3);
         Assert.True(RacerFixture.In<RunState>(racer));
-        Assert.Single(respawner.Respawns);
+        Assert.Single(respawns);
     }
 
     [Theory]

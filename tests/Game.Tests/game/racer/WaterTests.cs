@@ -87,4 +87,33 @@ public sealed class WaterTests
         Assert.InRange(racer.Transform.Position.Y, -0.01f, 0.2f);
         Assert.True(fx.Log.Contains("Character finished swim exit, transitioning to run state"));
     }
+
+    [Theory]
+    // where the climb-out curve ends, from the start -> whether the last part of it is corrected toward the target 1 m up
+    [InlineData(0f, 1f, 0f, false)]
+    [InlineData(0f, 1f, 0.6f, true)]
+    public void The_swim_exit_corrects_toward_its_target_only_when_the_curve_ends_away_from_it(float x, float y, float z, bool corrects)
+    {
+        using var fx = new RacerFixture();
+        var racer = fx.Racer(at: new Vector3(0f, 5f, 0f));
+        fx.Frames(1);
+        var exit = racer.StateMachine!.SwimExitState!;
+        var curves = DataAsset.CreateInstance<RootMotionCurves>();
+        curves.rootPosX = AnimationCurve.Linear(0f, 0f, 0.8f, x);
+        curves.rootPosY = AnimationCurve.Linear(0f, 0f, 0.8f, y);
+        curves.rootPosZ = AnimationCurve.Linear(0f, 0f, 0.8f, z);
+        exit.swimExitCurves = curves;
+        var start = racer.Transform.Position;
+        racer.StateMachine.ChangeState(exit);
+
+        fx.Seconds(1.2f);
+
+        Assert.Equal(corrects, fx.Log.Entries.Any(e => e.Message.StartsWith("Adjusting swim-exit position: offset=", StringComparison.Ordinal)));
+        var target = start + Vector3.UnitY;
+        float curveEnd = Vector3.Distance(start + new Vector3(x, y, z), target);
+        float left = Vector3.Distance(racer.Transform.Position, target);
+        if (corrects) Assert.True(left < curveEnd - 0.1f, $"{left} of {curveEnd}");
+        else Assert.True(left < 0.02f, $"{left}");
+    }
 }
+

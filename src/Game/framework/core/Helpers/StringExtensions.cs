@@ -79,6 +79,10 @@ public static class StringExtensions
 
     public static string RemoveSpecialCharactersAndPunctuaction(this string text) => Keep(text, "");
 
+    /// <summary>True when the part occurs in the text under the comparison; a missing text or part gives false.</summary>
+    public static bool Contains(string? text, string? part, StringComparison comparison)
+        => text != null && part != null && text.Contains(part, comparison);
+
     public static int FindIndexContains(this IReadOnlyList<string> texts, string text, StringComparison comparison)
     {
         for (int i = 0; i < texts.Count; i++)

@@ -287,14 +287,7 @@ public sealed class LocalizationData : SingletonAsset<LocalizationData>
     {
         var engine = GameEngine.CurrentOrNull;
         if (engine == null || jsonFile.Length == 0) return null;
-        var root = Path.GetFullPath(engine.Resources.ContentFolder);
-        var file = Path.GetFullPath(Path.Combine(root, jsonFile));
-        // the table is content: a path that leaves the content folder is refused
-        if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-        {
-            Log.Error($"LocalizationData: the tag table '{jsonFile}' is outside the content folder.");
-            return null;
-        }
+        var file = Path.Combine(engine.Resources.ContentFolder, jsonFile);
         try
         {
             return File.ReadAllText(file);

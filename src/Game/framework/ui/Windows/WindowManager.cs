@@ -19,9 +19,12 @@ public class WindowManager : LazySingleton<WindowManager>
     [NonSerialized] private readonly Dictionary<Type, WindowBase> windowsDictionary = new();
     [NonSerialized] private readonly List<WindowBase> registrationOrder = new();
     [NonSerialized] private readonly List<WindowBase> collected = new();
+    [NonSerialized] private readonly List<WindowBase> underRoot = new();
     // second windows of a class already reported, so a later scene notice does not report them again
     [NonSerialized] private readonly List<WindowBase> rejected = new();
     [NonSerialized] private Action<Scene, LoadSceneMode>? sceneLoaded;
+    // the instances made from "UIScreens" templates: enabled again, the manager reuses them instead of making copies
+    [NonSerialized] private readonly Dictionary<WindowBase, WindowBase> fromTemplates = new();
 
     public static bool IsReady => State.isReady;
 
@@ -126,10 +129,18 @@ public class WindowManager : LazySingleton<WindowManager>
         var inScenes = FindObjectsByType<WindowBase>(includeInactive: true);
         for (int i = 0; i < inScenes.Count; i++)
         {
-            if (inScenes[i].GameObject.Scene.IsValid) collected.Add(inScenes[i]);
+            if (inScenes[i].GameObject.Scene.IsValid && !IsFromTemplate(inScenes[i])) collected.Add(inScenes[i]);
         }
         var templates = Resources.LoadAll<WindowBase>(windowsPath);
-        for (int i = 0; i < templates.Count; i++) collected.Add(Instantiate(templates[i], Transform));
+        for (int i = 0; i < templates.Count; i++)
+        {
+            if (!fromTemplates.TryGetValue(templates[i], out var instance) || !instance.IsAlive())
+            {
+                instance = Instantiate(templates[i], Transform);
+                fromTemplates[templates[i]] = instance;
+            }
+            collected.Add(instance);
+        }
         RegisterCollected();
         State.onWindowsLoaded?.Invoke();
         Open(_initialWindow);
@@ -141,7 +152,13 @@ public class WindowManager : LazySingleton<WindowManager>
     {
         collected.Clear();
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(collected, includeInactive: true);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            // the search fills its list afresh, so each root's windows are gathered apart
+            roots[i].GetComponentsInChildren(underRoot, includeInactive: true);
+            collected.AddRange(underRoot);
+        }
+        underRoot.Clear();
         RegisterCollected();
     }
 
@@ -167,6 +184,15 @@ public class WindowManager : LazySingleton<WindowManager>
             registrationOrder.Add(window);
         }
         collected.Clear();
+    }
+
+    private bool IsFromTemplate(WindowBase window)
+    {
+        foreach (var instance in fromTemplates.Values)
+        {
+            if (instance == window) return true;
+        }
+        return false;
     }
 
     private void DropDestroyed()

@@ -15,8 +15,6 @@ public sealed class EquipmentOnboarding : MenuOnboarding
 
     public Button? equipmentTab;
     public Button? sneakersUpgradeButton;
-    /// <summary>The release event of the sneakers' upgrade button when it has one; awaited in place of its click.</summary>
-    public UiEvent? sneakersUpgradeReleased;
     public Button? mainMapButton;
     public Button? level2Button;
 
@@ -59,7 +57,7 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         {
             SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
             yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);
-            yield return WaitForButtonPress(sneakersUpgradeButton, sneakersUpgradeReleased);
+            yield return WaitForButtonPress(sneakersUpgradeButton);
         }
 
         HideInstructions();

@@ -31,7 +31,7 @@ public sealed class LeaderboardOnboarding : MenuOnboarding
         if (leaderboardTab != null)
         {
             yield return MoveTutorialHandToButton(leaderboardTab, 0.5f);
-            yield return WaitForButtonPress(leaderboardTab);
+            yield return WaitForButtonPress(leaderboardTab, clickOnly: true);
         }
 
         Hide(tutorialHand);
@@ -44,7 +44,7 @@ public sealed class LeaderboardOnboarding : MenuOnboarding
         Unregister();
 
         SetBlocker(true);
-        if (mainMapButton != null) yield return WaitForButtonPress(mainMapButton);
+        if (mainMapButton != null) yield return WaitForButtonPress(mainMapButton, clickOnly: true);
         HideInstructions();
         SetBlocker(false);
         yield return SetupMap();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
 using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Progression;
 
@@ -168,16 +169,21 @@ public abstract class MenuOnboarding : Behaviour
         yield return MoveTutorialHand(rect, duration);
     }
 
-    /// <summary>Waits for the first press of the button (or the release of an upgrade button that carries one).</summary>
-    public IEnumerator WaitForButtonPress(Button button, UiEvent? releaseEvent = null)
+    /// <summary>
+    /// Waits for the first press of the button; an upgrade button is awaited through its release
+    /// unless only clicks count.
+    /// </summary>
+    public IEnumerator WaitForButtonPress(Button button, bool clickOnly = false)
     {
         bool pressed = false;
         Action listener = () => pressed = true;
-        var source = releaseEvent ?? button.OnClick;
-        source.AddListener(listener);
+        var upgrade = clickOnly ? null : button.GetComponent<UpgradeAvailableButton>();
+        if (upgrade != null) upgrade.OnReleased += listener;
+        else button.OnClick.AddListener(listener);
         currentWaitButton = button;
         while (!pressed) yield return null;
-        source.RemoveListener(listener);
+        if (upgrade != null) upgrade.OnReleased -= listener;
+        else button.OnClick.RemoveListener(listener);
         currentWaitButton = null;
         SetBlocker(true);
     }

@@ -60,8 +60,12 @@ public sealed class RaceOnboardingWindow : WindowBase
             hand.TweenColorFade(0f, 1f).SetUpdate(true).SetTarget(hand).OnComplete(() => hand.GameObject.SetActive(false));
         }
         if (playerInput != null && pressed != null) playerInput.onPressed -= pressed;
+        // a tutorial that ends in slow motion must not leave the race slowed
+        Time.TimeScale = 1f;
         base.Close();
     }
+
+    protected override void OnDestroy() => Time.TimeScale = 1f;
 
     private void StartTimingSequence()
     {

@@ -92,7 +92,12 @@ public sealed class MatchmakingCanvas : Behaviour
 
     public void InitMatchMaking()
     {
-        if (playerHalf == null || npcHalf == null) return;
+        // without its halves there is nothing to show, and the race must not wait for it
+        if (playerHalf == null || npcHalf == null)
+        {
+            FinalizeMatchMaking();
+            return;
+        }
         finalized = false;
         LayoutRebuilder.ForceRebuildLayoutImmediate(playerHalf);
         playerTarget = playerHalf.AnchoredPosition;

@@ -141,8 +141,10 @@ public sealed class LevelCompleteWindow : WindowBase
         if (curtain is { IsLoadingScene: true }) return;
         Tweens.KillAll();
         WindowManager.Close<RaceGameplayWindow>();
-        if (curtain != null) curtain.OpenAndLoadScene(MenuRoute.Resolve(scene), true);
-        else SceneManager.LoadScene(MenuRoute.Resolve(scene));
+        var target = MenuRoute.Resolve(scene);
+        // the gameplay scene takes the curtain down itself once the race is set up
+        if (curtain != null) curtain.OpenAndLoadScene(target, target != MenuRoute.Main);
+        else SceneManager.LoadScene(target);
     }
 
     protected override void OnDisable() => KillTweens();

@@ -53,7 +53,7 @@ public sealed class RaceGameplayWindow : WindowBase
         {
             if (levelNameText != null) levelNameText.Text = "LEVEL " + (cup.Tracks.IndexOf(track!) + 1);
             if (cupNameText != null) cupNameText.Text = cup.DisplayName + " CUP";
-            if (cupIconImage != null) cupIconImage.Sprite = cup.Icon;
+            if (cupIconImage != null && cup.Icon != null) cupIconImage.Sprite = cup.Icon;
         }
         if (gc == null) return;
         SlideIn(cupWidget, 0f);
@@ -116,11 +116,13 @@ public sealed class RaceGameplayWindow : WindowBase
         return indicatorMinX + p * (indicatorMaxX - indicatorMinX);
     }
 
+    // moved by whole units only: every move redraws the interface, and a fraction of a unit shows nothing
     private void PlaceMarker(RectTransform? marker, float z)
     {
         if (marker == null) return;
         var a = marker.AnchoredPosition;
-        marker.AnchoredPosition = new Vector2(MarkerX(z), a.Y);
+        float x = MathF.Round(MarkerX(z));
+        if (x != a.X) marker.AnchoredPosition = new Vector2(x, a.Y);
     }
 
     public void UpdatePositionByPoints(int playerPoints, int npcPoints)

@@ -29,6 +29,7 @@ public sealed class EnvironmentDetector : Behaviour
     public float minVaultHeight = 0.1f;
     public float maxVaultHeight = 1.4f;
     public string hurtTriggerTag = "HurtTrigger";
+    /// <summary>Draws the rays and found points into the debug overlay while it shows (F3 in the window).</summary>
     public bool debugDraw = true;
     public PlayerCharacter? character;
 
@@ -47,6 +48,7 @@ public sealed class EnvironmentDetector : Behaviour
     public bool OpponentShouldJump { get; private set; }
 
     [NonSerialized] private readonly RaycastHit[] allHits = new RaycastHit[16];
+    [NonSerialized] private DebugOverlay? overlay;
     [NonSerialized] private bool hadLedgeInReach;
     [NonSerialized] private Vector3 lastLedge;
     [NonSerialized] private Vector3 lastClimbEnd;
@@ -71,6 +73,11 @@ public sealed class EnvironmentDetector : Behaviour
         hurtTriggerHit = Tagged(Up(waistHeight), fwd, 4f * forwardCheckDistance, hurtTriggerTag, out hurtTriggerRay);
         diveHit = Tagged(Up(waistHeight), fwd, forwardCheckDistance, DiveTriggerTag, out diveRay);
         Analyse(c);
+        if (debugDraw)
+        {
+            overlay ??= GameEngine.Current.GetModule<DebugOverlay>();
+            if (overlay.Visible) SensingLines.Draw(this, overlay);
+        }
     }
 
     private Vector3 Up(float height) => Position + Vector3.UnitY * height;

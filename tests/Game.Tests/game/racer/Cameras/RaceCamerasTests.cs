@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaro.Content;
 using Velkaro.Engine;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Tests.Game.Racer;
@@ -24,11 +25,11 @@ public sealed class RaceCamerasTests
         using var run = new HeadlessRace(Layout(layout));
         var problems = new List<string>();
         var camera = Camera.Main!;
-        var player = run.Race.player!;
-        for (int frame = 0; frame < 60 * 90 && !FinishZone.OnSpot(player); frame++)
+        var player = run.Race.Player!;
+        for (int frame = 0; frame < 60 * 90 && !TestTrackScenario.OnSpot(player); frame++)
         {
             run.Tick();
-            if (!run.Race.Started) continue;
+            if (!run.Race.IsRaceActive) continue;
             var chest = player.Transform.Position + Vector3.UnitY * 1.5f;
             var v = camera.WorldToViewportPoint(chest);
             var from = camera.Transform.Position;
@@ -41,7 +42,7 @@ public sealed class RaceCamerasTests
             else if (hidden || outside)
                 problems.Add($"{frame}: {player.StateMachine!.CurrentState?.GetType().Name} at {chest} " + (hidden ? "behind " + hit.Collider!.Name + " " + hit.Collider.Transform.Parent?.Name + " camera " + from : "off screen " + v));
         }
-        Assert.True(FinishZone.OnSpot(player), "the runner never reached its spot");
+        Assert.True(TestTrackScenario.OnSpot(player), "the runner never reached its spot");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(12)));
     }
 
@@ -50,7 +51,7 @@ public sealed class RaceCamerasTests
     {
         using var run = new HeadlessRace(new[] { TrackSegment.Run(6f), TrackSegment.Climb(3f), TrackSegment.Run(20f), TrackSegment.Finish() });
         var listener = GameObject.Find(RaceCameras.FollowCameraName)!.GetComponent<ImpulseListener>()!;
-        var player = run.Race.player!;
+        var player = run.Race.Player!;
         bool shaken = false;
         for (int frame = 0; frame < 60 * 20 && !shaken; frame++)
         {
@@ -68,12 +69,12 @@ public sealed class RaceCamerasTests
         var brain = Camera.Main!.GetComponent<CameraBrain>()!;
         run.Tick();
         Assert.Equal(RaceCameras.FollowCameraName, brain.ActiveVirtualCamera?.Name);
-        for (int frame = 0; frame < 60 * 20 && !FinishZone.OnSpot(run.Race.player); frame++) run.Tick();
+        for (int frame = 0; frame < 60 * 20 && !TestTrackScenario.OnSpot(run.Race.Player); frame++) run.Tick();
 
         Assert.Equal(RaceCameras.FinishCameraName, brain.ActiveVirtualCamera?.Name);
     }
 
-    /// <summary>A race scene built headless on a layout, with the player driven by autoplay and no opponent.</summary>
+    /// <summary>A race on a layout from the gameplay scene, headless, with the player driven by autoplay.</summary>
     private sealed class HeadlessRace : IDisposable
     {
         private readonly string folder = Path.Combine(Path.GetTempPath(), "velkaro-cam-" + Guid.NewGuid().ToString("N"));
@@ -84,12 +85,12 @@ public sealed class RaceCamerasTests
             engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1, Headless = true });
             ContentRegistry.RegisterAll(engine);
             engine.Start();
-            TrackScenes.Load(engine, "CameraTrack", layout, player: true, npc: false, autoplay: true);
-            engine.Tick(1f / 60f);
-            Race = TrackRace.Find()!;
+            TrackScenes.Load(engine, "CameraTrack", layout, autoplay: true);
+            for (int frame = 0; frame < 60 * 5 && GameController.Instance?.Player == null; frame++) engine.Tick(1f / 60f);
+            Race = GameController.Instance!;
         }
 
-        public TrackRace Race { get; }
+        public GameController Race { get; }
 
         public void Tick() => engine.Tick(1f / 60f);
 

@@ -198,6 +198,8 @@ public sealed class EquipmentManagerTests
     {
         using var fx = new EquipmentFixture(models: false);
         EngineObject.Destroy(fx.Events.GameObject);
+        // the systems' own bus goes too, so only the later scene's bus is left to answer on
+        EngineObject.Destroy(fx.Systems.GetComponent<EventManager>()!);
         fx.Frames(1);
         var laterBus = new GameObject("Later scene's bus").AddComponent<EventManager>();
         fx.Frames(1);

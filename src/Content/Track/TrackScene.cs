@@ -1,0 +1,43 @@
+using System.Numerics;
+using Velkaro.Engine;
+using Velkaro.Game.Race;
+
+namespace Velkaro.Content;
+
+/// <summary>
+/// A track's own scene, added to the gameplay scene for a race: the light, the track, its
+/// controller with the two starts, and the finish zone's throwing game when the track has one.
+/// </summary>
+public static class TrackScene
+{
+    public const float Lane = TrackBuilder.SpotLane;
+    public const float StartZ = 1f;
+
+    /// <summary>Registers a track scene under a name (again, when a layout changes).</summary>
+    public static void Register(GameEngine engine, string name, IReadOnlyList<TrackSegment> layout)
+        => engine.Scenes.Catalog.Register(name, _ => Build(layout));
+
+    public static TrackBuilder.Result Build(IReadOnlyList<TrackSegment> layout)
+    {
+        RacerTemplates.SetUpLayers();
+        var theme = TrackTheme.Load(null);
+        StageSetup.AddSun(theme);
+        var track = new TrackBuilder(theme).Build(layout);
+        var controller = new GameObject("Race Track Controller").AddComponent<RaceTrackController>();
+        controller.SpawnPositions = new Transform?[]
+        {
+            Spawn(controller, "Player Start", -Lane),
+            Spawn(controller, "Opponent Start", Lane),
+        };
+        if (track.PlayerSpot != null && track.NpcSpot != null) FinishMinigame.Build(track);
+        return track;
+    }
+
+    private static Transform Spawn(RaceTrackController controller, string name, float x)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(controller.Transform, false);
+        go.Transform.Position = new Vector3(x, 0.1f, StartZ);
+        return go.Transform;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velkaro.Game.Tests.Game.Racer;
+
+public sealed class OpponentWaterSweepTests
+{
+    public static TheoryData<string, string> Cases => ObstacleSweep.Cases(ObstacleSweep.Opponent, "water");
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Gets_past_water_and_over_its_bank_or_is_respawned(string obstacle, string racer) => ObstacleSweep.Run(obstacle, racer);
+}
