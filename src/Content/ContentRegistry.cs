@@ -26,7 +26,7 @@ public static class ContentRegistry
         MainScene.Register(engine);
         RaceWindows.Register(engine);
         FinishMinigame.Register(engine);
-        TrackScenes.RegisterTestTrack(engine);
+        TrackScene.RegisterTrackFiles(engine);
         MainMenuScene.Register(engine);
         OnboardingScene.Register(engine);
     }

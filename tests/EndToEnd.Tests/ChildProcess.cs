@@ -17,6 +17,8 @@ internal sealed class ChildProcess : IDisposable
 
     private ChildProcess(ProcessStartInfo start)
     {
+        // Its input stays open while this process lives, so a child can tell when the test that started it is gone.
+        start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -7,7 +7,9 @@ namespace Velkaro.EndToEnd.Tests;
 /// <summary>
 /// The child program of the crash and two-copy tests: "saver FOLDER" holds the folder's lock as the
 /// game does and saves all three saved files over and over, each save one step further, printing
-/// "saved N" once every file of step N is on the disk, until it is killed.
+/// "saved N" once every file of step N is on the disk, until it is killed. Should the test that
+/// started it end first (a crashed test host), the saver notices its input closing and stops, and it
+/// never runs longer than <see cref="Longest"/> in any case.
 /// </summary>
 public static class SaverProgram
 {
@@ -15,9 +17,17 @@ public static class SaverProgram
     public const string Saved = "saved ";
     public const int FolderInUse = 3;
 
+    private static readonly TimeSpan Longest = TimeSpan.FromSeconds(60);
+
     public static int Main(string[] args)
     {
         if (args.Length != 2 || args[0] != "saver") return 2;
+        new Thread(() =>
+        {
+            while (Console.In.Read() >= 0) { }
+            Environment.Exit(0);
+        }) { IsBackground = true }.Start();
+        var started = DateTime.UtcNow;
         using var engine = new GameEngine(new EngineOptions { DataFolder = args[1], Seed = 1, LogLevel = LogLevel.Warning, LogSinks = { new ConsoleLogSink() } });
         using var folderLock = DataFolderLock.TryAcquire(engine.Application.PersistentDataPath, out string error);
         if (folderLock == null)
@@ -30,7 +40,7 @@ public static class SaverProgram
         int step = SavedSettings.GetInt("step") + 1;
         Console.WriteLine(Ready);
         Console.Out.Flush();
-        for (; ; step++)
+        for (; DateTime.UtcNow - started < Longest; step++)
         {
             string check = Check(step);
             SavedSettings.SetInt("step", step);
@@ -47,6 +57,7 @@ public static class SaverProgram
             Console.WriteLine(Saved + step.ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }
+        return 0;
     }
 
     /// <summary>A text that only step N gives, long enough that a write of it takes more than one disk block.</summary>

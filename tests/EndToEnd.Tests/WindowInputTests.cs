@@ -119,6 +119,51 @@ public class WindowInputTests
         Assert.Equal(2, log.Entries.Count(e => e.Message.StartsWith("Full screen off", StringComparison.Ordinal)));
     }
 
+    [DisplayFact]
+    public void Losing_the_focus_in_the_game_reaches_its_save_point()
+    {
+        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } || !XTest.Available())
+        {
+            output.WriteLine("No X server to move the focus with; nothing to check.");
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
+        var options = new EngineOptions { DataFolder = folder, Seed = 1, Headless = false };
+        using var engine = new GameEngine(options);
+        Velkaro.Content.ContentRegistry.RegisterAll(engine);
+        engine.Start(Velkaro.Content.ContentRegistry.DefaultScene);
+        string playerData = Path.Combine(folder, "gameData.sv");
+        bool savedBeforeFocusLoss = false;
+        var driver = new Thread(() =>
+        {
+            using var x = new XTest();
+            Thread.Sleep(1500);
+            savedBeforeFocusLoss = File.Exists(playerData);
+            x.FocusNowhere();
+            Thread.Sleep(1500);
+            x.FocusFollowsPointer();
+        }) { IsBackground = true };
+        driver.Start();
+        try
+        {
+            var result = RaylibHost.Run(engine, new RunOptions { StopWhen = () => !driver.IsAlive, Width = 540, Height = 960 });
+            output.WriteLine(result.Summary);
+            if (result.Frames == 0)
+            {
+                output.WriteLine("The window did not open; nothing to check.");
+                return;
+            }
+            Assert.False(savedBeforeFocusLoss);
+            Assert.True(File.Exists(playerData), "the focus loss saved the player data");
+        }
+        finally
+        {
+            driver.Join(TimeSpan.FromSeconds(10));
+            engine.Dispose();
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Input through the X server's test extension: a click's press and release sent together, as a touchpad tap arrives.</summary>
     private sealed class XTest : IDisposable
     {
@@ -171,6 +216,21 @@ public class WindowInputTests
             XFlush(display);
         }
 
+        /// <summary>Takes the keyboard focus away from every window, as switching to another program does.</summary>
+        public void FocusNowhere()
+        {
+            XSetInputFocus(display, IntPtr.Zero, 0, 0);
+            XFlush(display);
+        }
+
+        /// <summary>The display's focus as it was: the window under the pointer has it, for the tests after this one.</summary>
+        public void FocusFollowsPointer()
+        {
+            const int PointerRoot = 1;
+            XSetInputFocus(display, PointerRoot, PointerRoot, 0);
+            XFlush(display);
+        }
+
         public void Dispose() => XCloseDisplay(display);
 
         [DllImport("libX11.so.6")]
@@ -181,6 +241,9 @@ public class WindowInputTests
 
         [DllImport("libX11.so.6")]
         private static extern int XFlush(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, ulong time);
 
         [DllImport("libX11.so.6")]
         private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Content;
@@ -14,6 +15,9 @@ public sealed class TrackBuilder
     public const float Width = 6f;
     public const float GroundThickness = 1f;
     public const float SpotLane = 1.2f;
+    public const float TutorialHeight = 8f;
+    public const float TutorialDepth = 0.5f;
+    public const float HoleTutorialOffset = 1f;
     /// <summary>How far into the finish zone the throwing spots stand at most; the goals stand beyond them.</summary>
     public const float SpotDistance = 8f;
     /// <summary>What a spot leaves before the end of the zone: the throw to the goal and room behind it.</summary>
@@ -79,6 +83,7 @@ public sealed class TrackBuilder
     {
         var parent = new GameObject(s.Kind + " @" + z.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         parent.Transform.SetParent(r.Root.Transform, false);
+        if (s.tutorial.Length > 0) Tutorial(parent, s, z);
         switch (s.Kind)
         {
             case TrackSegmentKind.Run:
@@ -209,6 +214,22 @@ public sealed class TrackBuilder
         line.Transform.LocalScale = new Vector3(0.08f, 0.01f, length);
         foreach (float side in new[] { -1f, 1f })
             Deco(parent, PrimitiveType.Cube, "Curb", new Vector3(side * (Width * 0.5f + 0.12f), 0.06f, z + length * 0.5f), new Vector3(0.24f, 0.12f, length), curb);
+    }
+
+    /// <summary>
+    /// The volume that opens a stretch's tutorial: where the stretch starts, or a metre into a hole,
+    /// where the runner is in the air and a second tap is the lesson.
+    /// </summary>
+    private static void Tutorial(GameObject parent, TrackSegment s, float z)
+    {
+        if (!Enum.TryParse<OnboardingType>(s.tutorial, ignoreCase: false, out var kind))
+        {
+            Log.Warning($"Track: no tutorial named '{s.tutorial}'; the stretch at {z} m has none.");
+            return;
+        }
+        float at = z + (s.Kind == TrackSegmentKind.Hole ? HoleTutorialOffset : 0f);
+        var volume = Volume(parent, "Tutorial " + kind, new Vector3(0, TutorialHeight * 0.5f, at), new Vector3(Width, TutorialHeight, TutorialDepth), null);
+        volume.AddComponent<OnboardingTrigger>().onboardingType = kind;
     }
 
     /// <summary>Glowing beams across the track between two posts: what the hurt volume stands for.</summary>

@@ -34,4 +34,44 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("old contents", File.ReadAllText(path));
         Assert.Equal(["gameData.sv"], folder.FileNames());
     }
+
+    [Fact]
+    public void A_link_planted_at_the_destination_is_replaced_and_never_written_through()
+    {
+        using var outside = new TempFolder();
+        string target = Path.Combine(outside.Path, "elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        string path = Path.Combine(folder.Path, "saved.json");
+        File.CreateSymbolicLink(path, target);
+
+        Assert.True(AtomicFile.Disk.TryWrite(path, "ours"u8, out _));
+
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Equal(FileEntryKind.RegularFile, FileEntry.Of(path).Kind);
+        Assert.Equal("ours", File.ReadAllText(path));
+
+        // A temporary file is made new: a link already under its name is refused, not followed.
+        string planted = Path.Combine(folder.Path, "planted.tmp");
+        File.CreateSymbolicLink(planted, target);
+        Assert.Throws<IOException>(() => PhysicalFileSystem.Instance.WriteAllBytesToDisk(planted, "ours"u8));
+        Assert.Equal("not ours", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void Writers_at_the_same_moment_never_share_a_temporary_file_so_the_file_is_always_one_write_whole()
+    {
+        string path = Path.Combine(folder.Path, "saved.json");
+        var contents = Enumerable.Range(0, 8).Select(w => System.Text.Encoding.ASCII.GetBytes(new string((char)('a' + w), 20000))).ToArray();
+        var errors = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        Parallel.For(0, 8, w =>
+        {
+            for (int i = 0; i < 20; i++)
+                if (!AtomicFile.Disk.TryWrite(path, contents[w], out string error)) errors.Add(error);
+        });
+
+        Assert.Empty(errors);
+        Assert.Contains(File.ReadAllBytes(path), contents);
+        Assert.Equal(["saved.json"], folder.FileNames());
+    }
 }

@@ -240,4 +240,24 @@ public sealed class NrbfTests
             }
         }
     }
+
+    [Fact]
+    public void Thousands_of_seeded_mutations_never_throw_and_what_is_taken_is_the_record()
+    {
+        byte[] valid = new PlayerData { score = 7, unlockedSkinItems = { 1, 2, 3 }, soundSetting = false }.ToBytes();
+        var mutator = new ByteMutator(seed: 23);
+        for (int i = 0; i < 3000; i++)
+        {
+            byte[] damaged = mutator.Mutate(valid);
+            var back = PlayerData.FromBytes(damaged, out string error);
+            if (back == null)
+            {
+                Assert.NotEmpty(error);
+                continue;
+            }
+            // Taken as another writer may lay the record out (another list type string, say): what it holds saves and reads back the same.
+            byte[] saved = back.ToBytes();
+            Assert.Equal(saved, PlayerData.FromBytes(saved, out _)!.ToBytes());
+        }
+    }
 }

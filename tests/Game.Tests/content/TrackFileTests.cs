@@ -69,7 +69,7 @@ public sealed class TrackFileTests
         for (int i = 1; i < segments.Count; i++)
         {
             var s = segments[i];
-            bool obstacle = s.Kind is not (TrackSegmentKind.Run or TrackSegmentKind.Checkpoint or TrackSegmentKind.Finish);
+            bool obstacle = s.Kind is not (TrackSegmentKind.Run or TrackSegmentKind.Checkpoint or TrackSegmentKind.Finish or TrackSegmentKind.Coins or TrackSegmentKind.PowerUpBoxes);
             if (obstacle) Assert.True(RunBefore(segments, i) >= 4f, $"{s.Kind} at segment {i} comes with less than 4 m of run-up");
             if (s.Kind != TrackSegmentKind.Hole) continue;
             Assert.Equal(TrackSegmentKind.Checkpoint, segments[i - 1].Kind);
@@ -118,7 +118,8 @@ public sealed class TrackFileTests
     {
         // blocks stand a few metres into their own stretch, so that counts as run-up too
         float run = segments[i].Kind is TrackSegmentKind.VaultBlock or TrackSegmentKind.JumpBlock ? 3f : 0f;
-        for (int j = i - 1; j >= 0 && segments[j].Kind is TrackSegmentKind.Run or TrackSegmentKind.Checkpoint; j--) run += segments[j].Length;
+        for (int j = i - 1; j >= 0 && segments[j].Kind is TrackSegmentKind.Run or TrackSegmentKind.Checkpoint or TrackSegmentKind.Coins or TrackSegmentKind.PowerUpBoxes; j--)
+            run += segments[j].Length;
         return run;
     }
 }

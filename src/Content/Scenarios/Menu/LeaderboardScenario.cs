@@ -12,8 +12,8 @@ public sealed class LeaderboardScenario : IScenario
 {
     public string Name => "leaderboard";
 
-    /// <summary>Best times that rank the player among the first rivals (the perfect times sum to 195 s).</summary>
-    private static readonly int[] BestTimes = { 36, 38, 38, 38 };
+    /// <summary>Best times at this share of each track's perfect time rank the player among the first rivals (theirs fall between 0.7 and 1.05).</summary>
+    private const float ShareOfPerfect = 0.75f;
 
     public void Build(ScenarioScript script)
     {
@@ -29,7 +29,7 @@ public sealed class LeaderboardScenario : IScenario
             {
                 progress.MarkEquipmentOnboardingAsShown();
                 progress.MarkLeaderboardOnboardingAsShown();
-                for (int i = 0; i < cup.Tracks.Count; i++) cup.Tracks[i].TryStoreBestTime(BestTimes[i % BestTimes.Length]);
+                for (int i = 0; i < cup.Tracks.Count; i++) cup.Tracks[i].TryStoreBestTime(Math.Max(1, (int)(cup.Tracks[i].perfectTime * ShareOfPerfect)));
                 MenuSystems.CreateLeaderboardManager();
             })
             .Wait("the manager runs its launch rule", 0.1)

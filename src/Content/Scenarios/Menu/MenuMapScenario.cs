@@ -13,6 +13,9 @@ public sealed class MenuMapScenario : IScenario
 {
     public string Name => "menu-map";
 
+    /// <summary>A flick's move per frame, as a share of the screen: enough to coast one cup on, not two.</summary>
+    private const float FlickStep = 0.02f;
+
     public void Build(ScenarioScript script)
     {
         var engine = script.Engine;
@@ -42,12 +45,12 @@ public sealed class MenuMapScenario : IScenario
             .Assert("the map remembers the animated race", () => progress.LastAnimatedTrack == first)
             .Until("the second track popped open", () => Button(second).Interactable, 6)
             .Wait("let the pop settle", 0.8)
-            .Assert("the third track and the bonus track stay locked", () => !Button(progress.Cups[0].Tracks[2]).Interactable && GameObject.Find("Track " + progress.Cups[0].Tracks[3].ID)!.Transform.Find("Bonus Lock")!.GameObject.ActiveSelf)
+            .Assert("the third track and the bonus track stay locked", () => !Button(progress.Cups[0].Tracks[2]).Interactable && GameObject.Find("Track " + progress.Cups[0].Tracks[^1].ID)!.Transform.Find("Bonus Lock")!.GameObject.ActiveSelf)
             .Step("put a finger on the map", () => Touch(pointer, ref dragAt))
             .Wait("a frame", 0.02)
-            .Step("flick down", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * 0.06f)))
+            .Step("flick down", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * FlickStep)))
             .Wait("a frame", 0.02)
-            .Step("flick further", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * 0.12f)))
+            .Step("flick further", () => pointer.MoveTo(dragAt - new System.Numerics.Vector2(0f, Screen.Height * FlickStep * 2f)))
             .Wait("a frame", 0.02)
             .Assert("the map followed the finger toward the next cup", () => MapY() < -50f)
             .Step("let go", pointer.Release)
@@ -56,9 +59,9 @@ public sealed class MenuMapScenario : IScenario
             .Wait("look at the next cup", 0.8)
             .Step("put a finger on the map again", () => Touch(pointer, ref dragAt))
             .Wait("a frame", 0.02)
-            .Step("flick up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * 0.06f)))
+            .Step("flick up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * FlickStep)))
             .Wait("a frame", 0.02)
-            .Step("flick further up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * 0.12f)))
+            .Step("flick further up", () => pointer.MoveTo(dragAt + new System.Numerics.Vector2(0f, Screen.Height * FlickStep * 2f)))
             .Wait("a frame", 0.02)
             .Step("let go again", pointer.Release)
             .Until("the map is back on the first cup", () => MathF.Abs(MapY()) < 0.5f && Scroll().Velocity == 0f, 4)

@@ -6,8 +6,8 @@ using Velkaro.Game.Racer;
 namespace Velkaro.Content;
 
 /// <summary>
-/// Both racers from the start to their spots on the game's first track, the track with every
-/// obstacle kind. Headless it checks that every movement state was entered by some racer, that a
+/// Both racers from the start to their spots on the test track, the track with every obstacle
+/// kind. Headless it checks that every movement state was entered by some racer, that a
 /// fall into the hole put the racer back at the checkpoint, and that both reach their spots.
 /// </summary>
 public sealed class TestTrackScenario : IScenario
@@ -19,10 +19,7 @@ public sealed class TestTrackScenario : IScenario
     public void Build(ScenarioScript script)
     {
         var engine = script.Engine;
-        engine.GetModule<RaceSettings>().AutoplayOverride = TrackScenes.Autoplay(engine);
-        var progress = VelkaroGameManager.Instance!;
-        progress.SelectedTrack = progress.FirstTrack;
-        engine.Scenes.LoadScene(MainScene.Name);
+        TrackScenes.Load(engine, SceneName, TrackLayouts.TestTrack, TrackScenes.Autoplay(engine));
         GameController G() => GameController.Instance!;
 
         script

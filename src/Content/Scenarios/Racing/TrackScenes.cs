@@ -18,9 +18,6 @@ public static class TrackScenes
         engine.Scenes.LoadScene(MainScene.Name);
     }
 
-    /// <summary>The test track as the game's tracks name it, for a person to play (<c>--scene TestTrack</c> races it).</summary>
-    public static void RegisterTestTrack(GameEngine engine) => TrackScene.Register(engine, TestTrackScenario.SceneName, TrackLayouts.TestTrack);
-
     /// <summary>Autoplay when asked for, and always headless: nobody is there to press the button.</summary>
     public static bool Autoplay(GameEngine engine)
     {
