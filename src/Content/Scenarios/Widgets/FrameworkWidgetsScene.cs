@@ -68,10 +68,10 @@ public static class FrameworkWidgetsScene
         Bank = new GameObject("Coin Bank");
         Bank.Transform.Position = camera.ViewportToWorldPoint(new Vector3(0.12f, 0.9f, 5f));
 
-        AddSystems();
         var atlas = UiAtlasContent.Create();
-        var systems = EngineObject.FindAnyObjectByType<UIAtlasController>(includeInactive: true);
-        if (systems != null && systems.uiAtlas == null) systems.uiAtlas = atlas;
+        var systems = new GameObject("Widget Systems");
+        FrameworkSystems.AddMissing(systems, atlas);
+        FrameworkSystems.AddIfMissing<SalaryManager>(systems);
         BuildWallet();
 
         BuildHud(atlas);
@@ -97,29 +97,6 @@ public static class FrameworkWidgetsScene
         go.Transform.LocalScale = scale;
         return go;
     }
-
-    private static void AddSystems()
-    {
-        var systems = new GameObject("Widget Systems");
-        AddIfMissing<EventManager>(systems);
-        AddIfMissing<ActionLoader>(systems);
-        AddIfMissing<ObjectPooler>(systems);
-        var fonts = AddIfMissing<FontManager>(systems);
-        if (fonts != null) fonts.fonts = WindowKit.Fonts();
-        AddIfMissing<UIAtlasController>(systems);
-        AddIfMissing<LocalizationManager>(systems);
-        AddIfMissing<AdsManager>(systems);
-        AddIfMissing<SalaryManager>(systems);
-        if (EngineObject.FindAnyObjectByType<UIStateManager>(includeInactive: true) == null)
-        {
-            var gate = systems.AddComponent<UIStateManager>();
-            gate.m_States.Add(DataAsset.CreateInstance<UIStateAllClosed>());
-            gate.m_States.Add(DataAsset.CreateInstance<UIStatePopUpOpen>());
-        }
-    }
-
-    private static T? AddIfMissing<T>(GameObject systems) where T : Component
-        => EngineObject.FindAnyObjectByType<T>(includeInactive: true) == null ? systems.AddComponent<T>() : null;
 
     private static void BuildWallet()
     {
