@@ -28,6 +28,14 @@ public static class RacePowerUps
         manager.activatePowerUpButton.TargetGraphic = manager.firstSlotObject.GetComponent<Image>();
         root.AddComponent<PowerUpActivationKey>();
 
+        var hand = UiObjects.Create<Image>("Hint Hand", panel, new Vector2(150f, 150f));
+        hand.Sprite = MenuUi.Hand();
+        hand.RaycastTarget = false;
+        hand.RectTransform.AnchorMin = hand.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        hand.RectTransform.AnchoredPosition = new Vector2(-300f, 180f);
+        hand.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<PowerUpsCanvas>().handImageRectTransform = hand.RectTransform;
+
         foreach (var path in PowerUpTemplates.Kinds)
         {
             var kind = Resources.Load<PowerUpSO>(path);

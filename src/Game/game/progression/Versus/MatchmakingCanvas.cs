@@ -175,8 +175,12 @@ public sealed class MatchmakingCanvas : Behaviour
         var s = Tweens.Sequence();
         if (vsImage != null)
         {
-            Tweens.Kill(vsImage);
-            s.Join(vsImage.TweenColorFade(0f, 0.25f).SetTarget(vsImage));
+            // the mark's lettering fades with it, or "VS" would stay over the race
+            foreach (var graphic in vsImage.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                Tweens.Kill(graphic);
+                s.Join(graphic.TweenColorFade(0f, 0.25f).SetTarget(graphic));
+            }
         }
         if (cupAndTrackCanvasGroup != null)
         {

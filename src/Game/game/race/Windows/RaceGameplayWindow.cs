@@ -75,12 +75,13 @@ public sealed class RaceGameplayWindow : WindowBase
         initialized = gc.RaceTrackController is { HasBothSpawnPoints: true } && minigame != null;
     }
 
+    // from a screen's width to the left of its place, back to where the layout put it
     private static void SlideIn(RectTransform? widget, float delay)
     {
         if (widget == null) return;
-        var home = widget.LocalPosition;
-        widget.LocalPosition = new Vector3(-Screen.Width, home.Y, home.Z);
-        widget.Transform.TweenLocalMoveX(home.X, 0.5f).SetEase(Ease.OutCubic).SetDelay(delay);
+        var home = widget.AnchoredPosition;
+        widget.AnchoredPosition = new Vector2(home.X - Screen.Width, home.Y);
+        widget.TweenAnchorPosX(home.X, 0.5f).SetEase(Ease.OutCubic).SetDelay(delay);
     }
 
     protected override void Update()

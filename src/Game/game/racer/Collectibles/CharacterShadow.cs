@@ -29,7 +29,9 @@ public sealed class CharacterShadow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_shadowTransform == null || shadowQuad == null) return;
+        // a quad given after the shadow woke is taken here
+        if (shadowQuad == null) return;
+        _shadowTransform ??= shadowQuad.Transform;
         var origin = Transform.Position + Vector3.UnitY * RayLift;
         bool hit = Physics.Raycast(origin, -Vector3.UnitY, out var info, raycastDistance + RayLift, ~(1 << IgnoredLayer),
             QueryTriggerInteraction.Ignore, GameObject);

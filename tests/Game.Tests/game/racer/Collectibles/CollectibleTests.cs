@@ -102,4 +102,25 @@ public sealed class CollectibleTests
 
         Assert.Equal(0, scene.Cash.Current);
     }
+
+    [Fact]
+    public void An_opponents_power_up_box_starts_the_opponents_kind_a_moment_later()
+    {
+        using var scene = new PickUpScene();
+        var powerUps = new GameObject("PowerUps").AddComponent<PowerUpsManager>();
+        var missile = DataAsset.CreateInstance<PowerUpSO>();
+        missile.effectDuration = 1f;
+        powerUps.powerUpSOs.Add(missile);
+        float started = -1f;
+        powerUps.OnNpcPowerUpStarted += _ => started = Time.TimeSinceStart;
+        scene.PickUp(CollectibleTypeEnum.POWER_UP, 3f);
+        scene.Fx.Runner(CharacterType.NPC);
+        float picked = -1f;
+        scene.Fx.Events.RegisterForEvent(EventManager.Events.OnNpcPowerUpCollected, () => picked = Time.TimeSinceStart);
+
+        scene.Fx.Seconds(3f);
+
+        Assert.True(picked > 0f);
+        Assert.InRange(started - picked, scene.Manager.npcPowerUpDelaySeconds, scene.Manager.npcPowerUpDelaySeconds + 2f * RacerFixture.Dt);
+    }
 }

@@ -1,4 +1,6 @@
 using Velkaro.Engine;
+using Velkaro.Engine.UI;
+using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Tests.Game.Racer;
@@ -188,5 +190,38 @@ public sealed class PowerUpsManagerTests
         var kind = fx.Manager.CurrentActivePowerUp!.powerUpName;
         Assert.Equal(new[] { "OnPowerUpStarted:" + kind, "OnPlayerInvincibilityStarted:" + kind }, fx.Events);
         Assert.False(fx.Button.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 1)]
+    public void The_hand_hint_shows_on_the_first_queued_kind_of_every_race_until_a_race_was_finished_then_once(int raceFinished, int racesWithHint)
+    {
+        using var fx = new PowerUpsFixture();
+        var boot = new GameObject("Boot").AddComponent<InitManager>();
+        boot.onboardingCompleted.GUID = "test_onboarding_completed";
+        boot.OnBoardingCompleted = raceFinished;
+        int hints = 0;
+        for (int race = 0; race < 3; race++)
+        {
+            var screen = UiObjects.CreateCanvas("Race " + race);
+            var hand = UiObjects.Create("Hand", screen.RectTransform);
+            hand.GameObject.SetActive(false);
+            var panel = screen.GameObject.AddComponent<PowerUpsCanvas>();
+            panel.handImageRectTransform = hand;
+            fx.Manager.StartPowerUpsRoulette();
+            fx.Spin();
+            if (hand.GameObject.ActiveSelf) hints++;
+            fx.Button.Click();
+            Assert.False(hand.GameObject.ActiveSelf);
+            fx.Manager.StartPowerUpsRoulette();
+            fx.Spin();
+            Assert.False(hand.GameObject.ActiveSelf);
+            EngineObject.Destroy(screen.GameObject);
+            fx.Seconds(8f);
+            fx.Button.Click();
+            fx.Seconds(8f);
+        }
+        Assert.Equal(racesWithHint, hints);
     }
 }
