@@ -36,22 +36,8 @@ public static class FrameworkWindowsScene
         StageSetup.AddMainCamera(50f, StageSetup.Sky);
         // systems that the game keeps across scenes are used as they are; the rest belong to this scene
         var systems = new GameObject("Framework Systems");
-        AddIfMissing<EventManager>(systems);
-        AddIfMissing<ActionLoader>(systems);
-        AddIfMissing<ObjectPooler>(systems);
-        var fonts = AddIfMissing<FontManager>(systems);
-        if (fonts != null) fonts.fonts = WindowKit.Fonts();
         var atlas = UiAtlasContent.Create();
-        var atlasController = AddIfMissing<UIAtlasController>(systems);
-        if (atlasController != null) atlasController.uiAtlas = atlas;
-        AddIfMissing<LocalizationManager>(systems);
-        AddIfMissing<AdsManager>(systems);
-        if (EngineObject.FindAnyObjectByType<UIStateManager>(includeInactive: true) == null)
-        {
-            var gate = systems.AddComponent<UIStateManager>();
-            gate.m_States.Add(DataAsset.CreateInstance<UIStateAllClosed>());
-            gate.m_States.Add(DataAsset.CreateInstance<UIStatePopUpOpen>());
-        }
+        FrameworkSystems.AddMissing(systems, atlas);
         // the demonstration's own wallet, so it never spends the player's cash
         var wallet = new GameObject("Demonstration Wallet");
         wallet.SetActive(false);
@@ -77,10 +63,6 @@ public static class FrameworkWindowsScene
 
     /// <summary>The demonstration's wallet of the scene last built.</summary>
     public static CurrencyController? Wallet { get; private set; }
-
-    private static T? AddIfMissing<T>(GameObject systems) where T : Component
-        => EngineObject.FindAnyObjectByType<T>(includeInactive: true) == null ? systems.AddComponent<T>() : null;
-
 
     private static void BuildBackdrop()
     {

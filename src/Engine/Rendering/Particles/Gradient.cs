@@ -27,6 +27,8 @@ public sealed class Gradient
         }
     }
 
+    public int KeyCount => times.Length;
+
     public Color Evaluate(float t)
     {
         if (t <= times[0]) return colors[0];

@@ -11,7 +11,7 @@ namespace Velkaro.Game.Framework.Economy;
 /// asks the store and each change writes it at once.
 /// </summary>
 [Serializable]
-public class BaseCurrency
+public partial class BaseCurrency
 {
     public const string WorldParticlesPool = "CoinsParticles";
     public const string ScreenParticlesPool = "CoinsParticlesUI";

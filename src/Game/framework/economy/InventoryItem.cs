@@ -8,7 +8,7 @@ namespace Velkaro.Game.Framework.Economy;
 /// and that tells the bus the first time it is ever acquired.
 /// </summary>
 [Serializable]
-public class InventoryItem : BaseCurrency
+public partial class InventoryItem : BaseCurrency
 {
     private const string InventoryKeySuffix = UI.Constants.UserKeys.InventoryItemKey;
 

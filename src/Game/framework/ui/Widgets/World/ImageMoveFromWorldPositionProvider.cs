@@ -1,0 +1,22 @@
+using Velkaro.Engine;
+using Velkaro.Game.Framework.Core.Events;
+
+namespace Velkaro.Game.Framework.UI;
+
+/// <summary>Publishes its own transform on the bus under an id while it lives.</summary>
+public sealed class ImageMoveFromWorldPositionProvider : Behaviour
+{
+    public const string DefaultEventId = "CollectorTransformProviderID";
+
+    public string transformProviderEventID = DefaultEventId;
+
+    [NonSerialized] private Func<Transform>? provide;
+
+    protected override void Awake()
+    {
+        provide ??= () => Transform;
+        EventManager.Instance?.Provide(transformProviderEventID, provide);
+    }
+
+    protected override void OnDestroy() => EventManager.UnregisterProvider<Transform>(transformProviderEventID);
+}
