@@ -40,6 +40,7 @@ public static class MainMenuScene
     {
         MenuSystems.Ensure();
         StageSetup.AddMainCamera(50f, MenuUi.Navy);
+        SceneMusic.Add(SceneMusic.Menu);
         var ui = new MenuUi();
         var progress = VelkaroGameManager.Instance;
         var cups = progress?.Cups ?? new List<CupData>();
