@@ -190,6 +190,13 @@ public sealed class MatchmakingCanvas : Behaviour
         return s;
     }
 
+    private const float SwitchOffDelay = 0.6f;
+
+    private void SwitchOff()
+    {
+        if (this.IsAlive()) GameObject.SetActive(false);
+    }
+
     /// <summary>Slides everything out and hands back to the race set-up, once per versus screen.</summary>
     public void FinalizeMatchMaking()
     {
@@ -208,6 +215,8 @@ public sealed class MatchmakingCanvas : Behaviour
             playerHalf.TweenAnchorPosX(OffScreenX(playerHalf, true), 0.5f).SetTarget(playerHalf);
             npcHalf.TweenAnchorPosX(OffScreenX(npcHalf, false), 0.5f).SetTarget(npcHalf);
         }
+        // once everything has slid out the screen has nothing left to show: off, so the race pays nothing for it
+        Tweens.Sequence().AppendInterval(SwitchOffDelay).AppendCallback(SwitchOff).SetTarget(this);
         GameController.Instance?.InitGameplayCoroutine();
     }
 }
