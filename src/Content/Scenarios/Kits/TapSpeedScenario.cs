@@ -107,9 +107,9 @@ public sealed class TapSpeedScenario : IScenario
         ps.Main.PlayOnAwake = false;
         ps.Main.Loop = false;
         ps.Main.Duration = 0.5f;
-        ps.Main.StartLifetime = new MinMaxCurve(0.25f, 0.5f);
-        ps.Main.StartSpeed = new MinMaxCurve(0.6f, 1.4f);
-        ps.Main.StartSize = new MinMaxCurve(0.03f, 0.06f);
+        ps.Main.StartLifetime = new MinMaxCurve(0.2f, 0.4f);
+        ps.Main.StartSpeed = new MinMaxCurve(0.25f, 0.6f);
+        ps.Main.StartSize = new MinMaxCurve(0.012f, 0.025f);
         ps.Main.StartColor = new MinMaxGradient(new Color(1f, 0.8f, 0.25f));
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Main.MaxParticles = 48;
@@ -121,13 +121,13 @@ public sealed class TapSpeedScenario : IScenario
     private static void BuildScene()
     {
         StageSetup.AddSun(new Vector3(50f, -30f, 0f), 1f, StageSetup.WarmSunlight, new Color(0.45f, 0.47f, 0.55f));
-        StageSetup.AddMainCamera(50f, new Color(0.12f, 0.13f, 0.19f), new Vector3(0f, 5.5f, -9f), new Vector3(0f, 0.5f, 0f));
+        StageSetup.AddMainCamera(50f, new Color(0.12f, 0.13f, 0.19f), new Vector3(0f, 10f, -12f), new Vector3(0f, 0f, 1f));
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", new Material("Ground", MaterialKind.Lit, new Color(0.22f, 0.3f, 0.26f)));
         ground.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         for (int i = 0; i < 9; i++)
         {
             var cube = Primitives.Create(PrimitiveType.Cube, $"Spinner {i}", new Material($"Spinner {i}", MaterialKind.Lit, SpinnerColors[i % SpinnerColors.Length]));
-            cube.Transform.Position = new Vector3(-4f + (i % 3) * 4f, 0.9f, -2f + (i / 3) * 3f);
+            cube.Transform.Position = new Vector3(-2.2f + (i % 3) * 2.2f, 0.9f, -1.5f + (i / 3) * 2.6f);
             var spinner = cube.AddComponent<DemoSpinner>();
             spinner.Phase = i * 0.7f;
             spinner.DegreesPerSecond = 90f;
