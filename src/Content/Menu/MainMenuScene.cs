@@ -22,7 +22,7 @@ public static class MainMenuScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Where the track buttons of a page stand, from its bottom, in play order.</summary>
-    private static readonly Vector2[] TrackSpots = { new(-250f, 470f), new(230f, 710f), new(-220f, 950f), new(240f, 1190f), new(-230f, 1420f) };
+    private static readonly Vector2[] TrackSpots = { new(-250f, 560f), new(230f, 775f), new(-220f, 990f), new(240f, 1205f), new(-230f, 1420f) };
 
     private static readonly (Color Top, Color Bottom)[] PageColours =
     {
@@ -40,6 +40,7 @@ public static class MainMenuScene
     {
         MenuSystems.Ensure();
         StageSetup.AddMainCamera(50f, MenuUi.Navy);
+        SceneMusic.Add(SceneMusic.Menu);
         var ui = new MenuUi();
         var progress = VelkaroGameManager.Instance;
         var cups = progress?.Cups ?? new List<CupData>();

@@ -29,6 +29,7 @@ public static class OnboardingScene
         var main = StageSetup.AddMainCamera(40f, new Color(0.62f, 0.8f, 0.96f), new Vector3(0f, 1.4f, -6.5f), new Vector3(0f, 1f, 0f));
         main.GameObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.6f);
         StageSetup.AddSun(new Vector3(40f, -30f, 0f), 0.95f, Color.White, new Color(0.4f, 0.43f, 0.5f));
+        SceneMusic.Add(SceneMusic.Welcome);
         var stage = Primitives.Create(PrimitiveType.Cylinder, "Stage", new Material("Stage", MaterialKind.Lit, new Color(0.93f, 0.86f, 0.62f)));
         stage.Transform.LocalScale = new Vector3(2.6f, 0.1f, 2.6f);
         stage.Transform.Position = new Vector3(0f, -0.1f, 0f);
