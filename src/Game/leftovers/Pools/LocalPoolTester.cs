@@ -12,7 +12,7 @@ public sealed class LocalPoolTester : Behaviour
     public const int Played = 2;
     public const float MoveDelay = 2f;
 
-    [SerializeField] public int _initialPoolSize = 5;
+    public int _initialPoolSize = 5;
     private ParticlePoolSO? _pool;
     private ParticleFactorySO? _factory;
 

@@ -7,7 +7,7 @@ public sealed class PoolTester : Behaviour
 {
     public const int Count = 10;
 
-    [SerializeField] public ParticlePoolSO? _pool;
+    public ParticlePoolSO? _pool;
 
     protected override void Start()
     {

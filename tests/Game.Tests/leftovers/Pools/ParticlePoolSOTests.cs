@@ -113,6 +113,23 @@ public sealed class ParticlePoolSOTests : IDisposable
         Assert.Equal(5, InactiveChildren(root));
     }
 
+    [Fact]
+    public void The_shared_pool_tester_plays_ten_members_and_gives_each_back()
+    {
+        var pool = Pool();
+        var tester = new GameObject("Tester").AddComponent<PoolTester>();
+        tester._pool = pool;
+        Frames(2);
+        var root = EngineObject.FindAnyObjectByType<ParticleSystem>()!.Transform.Parent!;
+        Assert.Equal(10, root.ChildCount);
+        Assert.Equal(0, InactiveChildren(root));
+
+        var main = root.GetChild(0).GetComponent<ParticleSystem>()!.Main;
+        Frames((int)((main.Duration + main.StartLifetime.ConstantMax) * 60) + 10);
+        Assert.Equal(10, InactiveChildren(root));
+        Assert.Equal(10, pool.Request(10).Distinct().Count());
+    }
+
     private static int InactiveChildren(Transform root)
     {
         int inactive = 0;
