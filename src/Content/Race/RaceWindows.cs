@@ -1,3 +1,4 @@
+using Velkaro.Game.Progression;
 using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
@@ -39,6 +40,20 @@ public static class RaceWindows
         BuildHud().Transform.SetParent(root, false);
         BuildScoreboard().Transform.SetParent(root, false);
         BuildResult().Transform.SetParent(root, false);
+        BuildTutorial().Transform.SetParent(root, false);
+    }
+
+    /// <summary>The in-race tutorial: its line on a card near the top, and a hand that pulses over the button's place.</summary>
+    private static RaceOnboardingWindow BuildTutorial()
+    {
+        var window = RaceUi.Window<RaceOnboardingWindow>("RaceOnboardingWindow", 30);
+        var rt = window.GetComponent<RectTransform>()!;
+        var card = RaceUi.Picture("Tutorial Card", rt, RaceUi.Panel, RaceUi.Card, Top, new Vector2(940f, 220f), new Vector2(0f, -420f));
+        card.Type = ImageType.Sliced;
+        window.messageText = RaceUi.Text("Tutorial Text", card.RectTransform, "", 64f, RaceUi.Ink, Middle, new Vector2(880f, 200f), Vector2.Zero);
+        window.handImage = RaceUi.Picture("Tutorial Hand", rt, ProceduralSprites.Icon(IconKind.Arrow, 160, Color.White), Color.White, Middle, new Vector2(220f, 220f), new Vector2(0f, -380f));
+        window.handImage.Transform.LocalRotation = Quat.Euler(new Vector3(0f, 0f, -90f));
+        return window;
     }
 
     private static GetReadyWindow BuildCountdown()

@@ -4,7 +4,7 @@ using Velkaro.Engine;
 namespace Velkaro.Game.Framework.Core.Helpers;
 
 /// <summary>Looks up types by short or full name over every loaded library, and reads a manager's members through its static instance.</summary>
-public static class Utility
+public static partial class Utility
 {
     private const BindingFlags StaticPublic = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
     private const BindingFlags InstancePublic = BindingFlags.Public | BindingFlags.Instance;
