@@ -17,6 +17,7 @@ public partial class InventoryItem
     public virtual void SpawnToAddJump(int toCollect, GameObject parent, GameObject targetObject, Action? completed, Action<int>? unableToAddCallback)
     {
         if (!AddOrWarn(toCollect, targetObject, unableToAddCallback)) return;
+        if (UseParticleSystem && EmitParticles(toCollect, parent, targetObject)) return;
         for (int i = 0; i < toCollect; i++)
         {
             var coin = PopOut(parent, -0.3f);

@@ -3,6 +3,7 @@ using Velkaro.Engine;
 using Velkaro.Game.Framework.Core.Autoload;
 using Velkaro.Game.Framework.Core.Events;
 using Velkaro.Game.Framework.Core.Pooling;
+using Velkaro.Game.Framework.Core.Scheduling;
 using Velkaro.Game.Framework.Economy;
 using Velkaro.Game.Tests.Framework.Core;
 
@@ -169,5 +170,39 @@ public sealed class CoinFlightTests
         inventory.MaxCapacity = 0;
         rig.Cash.SpawnToAddJumpStack(1, rig.Source, rig.Target, () => completed++, null);
         Assert.Contains(rig.Fx.LogCapture.Entries, e => e.Message == "Cannot Add 1 go:Wallet Max capacity reached.");
+    }
+
+    [Fact]
+    public void The_particle_form_emits_every_coin_at_the_source_and_pulls_them_to_the_target_as_they_die()
+    {
+        using var fx = new CoreFixture();
+        fx.Add<ActionLoader>("Loader");
+        fx.Add<ObjectPooler>("Pooler");
+        fx.Engine.Resources.RegisterTemplate("Items/MeshCoin", root =>
+        {
+            root.Name = "MeshCoin";
+            root.AddComponent<MeshFilter>().SharedMesh = Primitives.Get(PrimitiveType.Cylinder);
+            root.AddComponent<MeshRenderer>();
+        });
+        var gems = new Gems { defaultCoins = 0, UseParticleSystem = true, coinTemplate = new ResourceRef("Items/MeshCoin") };
+        gems.Initialize();
+        var system = gems.ItemParticles!;
+        Assert.Equal(ParticleRenderMode.Mesh, system.Renderer.RenderMode);
+        Assert.Equal(0, system.ParticleCount);
+
+        var source = new GameObject("Chest");
+        var target = new GameObject("Wallet");
+        target.Transform.Position = new Vector3(6f, 3f, 0f);
+        bool completed = false;
+        gems.SpawnToAddJump(3, source, target, () => completed = true, null);
+        Assert.Equal(3, gems.Current);
+        Assert.Equal(3, system.ParticleCount);
+
+        fx.Seconds(4.96f);
+        var buffer = new Particle[8];
+        int alive = system.GetParticles(buffer);
+        Assert.Equal(3, alive);
+        for (int i = 0; i < alive; i++) Assert.True(Vector3.Distance(buffer[i].Position, target.Transform.Position) < 1f, buffer[i].Position.ToString());
+        Assert.False(completed);
     }
 }

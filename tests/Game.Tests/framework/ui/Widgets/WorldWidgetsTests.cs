@@ -175,4 +175,20 @@ public sealed class WorldWidgetsTests
         element.Setup();
         Assert.Equal(new Vector3(7f, 7f, 0f), rect.LocalPosition);
     }
+
+    [Fact]
+    public void A_provider_that_goes_away_leaves_a_newer_provider_of_the_same_id_published()
+    {
+        using var rig = new Rig();
+        var older = new GameObject("Old Collector").AddComponent<ImageMoveFromWorldPositionProvider>();
+        var newer = new GameObject("New Collector").AddComponent<ImageMoveFromWorldPositionProvider>();
+        EngineObject.Destroy(older.GameObject);
+        rig.Fx.Frames(1);
+        Assert.True(EventManager.Instance!.TryRequest<Transform>(ImageMoveFromWorldPositionProvider.DefaultEventId, out var published));
+        Assert.Same(newer.Transform, published);
+
+        EngineObject.Destroy(newer.GameObject);
+        rig.Fx.Frames(1);
+        Assert.False(EventManager.Instance.TryRequest<Transform>(ImageMoveFromWorldPositionProvider.DefaultEventId, out _));
+    }
 }

@@ -3,7 +3,10 @@ using Velkaro.Game.Framework.Core.Events;
 
 namespace Velkaro.Game.Framework.UI;
 
-/// <summary>Publishes its own transform on the bus under an id while it lives.</summary>
+/// <summary>
+/// Publishes its own transform on the bus under an id while it lives. The latest provider of an id
+/// wins; one that goes away withdraws only its own publication, never a newer provider's.
+/// </summary>
 public sealed class ImageMoveFromWorldPositionProvider : Behaviour
 {
     public const string DefaultEventId = "CollectorTransformProviderID";
@@ -18,5 +21,10 @@ public sealed class ImageMoveFromWorldPositionProvider : Behaviour
         EventManager.Instance?.Provide(transformProviderEventID, provide);
     }
 
-    protected override void OnDestroy() => EventManager.UnregisterProvider<Transform>(transformProviderEventID);
+    protected override void OnDestroy()
+    {
+        var bus = EventManager.Instance;
+        if (bus != null && bus.TryRequest<Transform>(transformProviderEventID, out var published) && published == Transform)
+            EventManager.UnregisterProvider<Transform>(transformProviderEventID);
+    }
 }
