@@ -102,6 +102,8 @@ public sealed class SavedDataFuzzTests : IDisposable
     [Fact]
     public void The_record_readers_take_any_text()
     {
+        // an engine of its own, so the readers' warnings land in its log and never in another test's
+        using var engine = new GameEngine(new EngineOptions { Seed = 19 });
         byte[] valid = Encoding.UTF8.GetBytes(ValidLeaderboard());
         byte[] validList = Encoding.UTF8.GetBytes(OrderedJsonObjects.Write([[new("id", "a"), new("text", "Zoë")], [new("id", "b")]]));
         var mutator = new ByteMutator(seed: 19);
