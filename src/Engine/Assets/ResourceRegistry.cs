@@ -17,6 +17,7 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Type> assetTypes = new(StringComparer.Ordinal);
     private readonly RecordTypeCatalog recordTypes = new();
     private readonly List<ResourceRequest> pendingRequests = new();
+    private readonly List<string> unloadKeys = new();
     private readonly ResourceFileIndex files;
 
     internal ResourceRegistry(GameEngine engine)
@@ -52,6 +53,7 @@ public sealed class ResourceRegistry
         assetFactories[path] = () => asset;
         loaded[path] = asset;
         if (asset.Name.Length == 0) asset.Name = LastSegment(path);
+        (asset as DataAsset)?.Enable();
     }
 
     /// <summary>Registers a template; the builder fills the root object (named after the path's last part) on first load.</summary>
@@ -79,6 +81,7 @@ public sealed class ResourceRegistry
             var made = factory();
             if (made.Name.Length == 0) made.Name = LastSegment(path);
             loaded[path] = made;
+            (made as DataAsset)?.Enable();
             return made;
         }
         var file = files.FileOf(path);
@@ -135,8 +138,29 @@ public sealed class ResourceRegistry
             DataAssetReader.AfterRead(asset, path);
             try { asset.OnLoaded(); }
             catch (Exception e) { engine.Log.Exception(e, $"{type.Name}.OnLoaded of '{path}'"); }
+            asset.Enable();
             return asset;
         }
+    }
+
+    /// <summary>
+    /// Lets go of a loaded asset: it is disabled, and the next load of its path reads it anew (a
+    /// file) or enables it again (an asset registered in code). Objects holding it keep the instance.
+    /// </summary>
+    public void UnloadAsset(EngineObject asset)
+    {
+        if (asset is GameObject or Component)
+        {
+            engine.Log.Error($"Resources: '{asset.Name}' is a scene object or template; only assets can be unloaded.");
+            return;
+        }
+        unloadKeys.Clear();
+        foreach (var (path, held) in loaded)
+        {
+            if (ReferenceEquals(held, asset)) unloadKeys.Add(path);
+        }
+        foreach (var path in unloadKeys) loaded.Remove(path);
+        (asset as DataAsset)?.Disable();
     }
 
     /// <summary>Every resource under a folder ("UIScreens"), in path order.</summary>

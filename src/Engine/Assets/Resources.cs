@@ -11,5 +11,7 @@ public static class Resources
 
     public static List<T> LoadAll<T>(string folder) where T : class => Registry.LoadAll<T>(folder);
 
+    public static void UnloadAsset(EngineObject asset) => Registry.UnloadAsset(asset);
+
     public static ResourceRequest LoadAsync<T>(string path) where T : class => Registry.LoadAsync<T>(path);
 }
