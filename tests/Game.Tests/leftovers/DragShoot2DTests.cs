@@ -72,6 +72,21 @@ public sealed class DragShoot2DTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_ball_destroyed_while_out_is_never_handed_out_again()
+    {
+        var ball = spawner.SpawnItem("Ball", true, Vector3.Zero, Quaternion.Identity, Vector2.Zero)!;
+        EngineObject.Destroy(ball);
+        engine.Tick(Step);
+        for (int i = 0; i < 9; i++)
+        {
+            var next = spawner.SpawnItem("Ball", true, Vector3.Zero, Quaternion.Identity, Vector2.Zero);
+            Assert.NotNull(next);
+            Assert.False(next.IsDestroyed);
+        }
+        Assert.Null(spawner.SpawnItem("Ball", true, Vector3.Zero, Quaternion.Identity, Vector2.Zero));
+    }
+
+    [Fact]
     public void A_burst_spawns_its_items_around_the_zone_and_rests_two_seconds()
     {
         var zone = Zone<BurstSpawnZone>(new Vector2(0f, 50f), new Vector2(4f, 4f));

@@ -142,6 +142,31 @@ public sealed class ScoreBoardTests : IDisposable
         Assert.Equal("Enemy 1 - 6 PTS", rows[0].scoreTextUIElement!.Text);
     }
 
+    [Fact]
+    public void A_board_switched_on_keeps_its_rows_fresh_and_a_next_frame_refresh_waits_a_frame()
+    {
+        engine.Start();
+        Round(0, 1);
+        var go = new GameObject("Board");
+        go.SetActive(false);
+        var board = go.AddComponent<ScoreBoard>();
+        board._scoreTexts = Rows(2);
+        board._updateFrecuency = 0.5f;
+        go.SetActive(true);
+        manager.Rank(1, 2);
+        Tick(0.6f);
+        Assert.Equal("Enemy 1 - 2 PTS", board._scoreTexts[0].scoreTextUIElement!.Text);
+        board._updateOnEnable = false;
+        manager.OneLessCompetitor();
+        Tick(0.6f);
+        manager.Rank(0, 5);
+        board.UpdateScoreBoard(true);
+        Assert.Equal("Enemy 1 - 2 PTS", board._scoreTexts[0].scoreTextUIElement!.Text);
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+        Assert.Equal("You - 5 PTS", board._scoreTexts[0].scoreTextUIElement!.Text);
+    }
+
     private void Tick(float seconds)
     {
         for (float t = 0f; t < seconds; t += 1 / 60f) engine.Tick(1 / 60f);

@@ -34,8 +34,9 @@ public sealed class ObjectSpawner : LazySingleton<ObjectSpawner>
 
     public GameObject? SpawnItem(string name, bool active, Vector3 position, Quaternion rotation, Vector2 velocity)
     {
-        if (!pools.TryGetValue(name, out var queue) || queue.Count == 0) return null;
-        var item = queue.Dequeue();
+        if (!pools.TryGetValue(name, out var queue)) return null;
+        var item = NextAlive(queue);
+        if (item == null) return null;
         item.Transform.Position = position;
         item.Transform.Rotation = rotation;
         item.SetActive(active);
@@ -53,6 +54,17 @@ public sealed class ObjectSpawner : LazySingleton<ObjectSpawner>
             child.Position = new Vector2(position.X, position.Y);
         }
         return item;
+    }
+
+    // a pooled copy destroyed by its scene still said goodbye through its switch-off, so skip what is gone
+    private static GameObject? NextAlive(Queue<GameObject> queue)
+    {
+        while (queue.Count > 0)
+        {
+            var item = queue.Dequeue();
+            if (!item.IsDestroyed) return item;
+        }
+        return null;
     }
 
     public void Enqueue(string name, GameObject item)

@@ -81,6 +81,16 @@ public sealed class MathUtilsTests
     public void Rounding_to_a_step_goes_halves_to_even_never_below_one_step_and_refuses_a_step_of_zero_or_less(int amount, float step, int expected) =>
         Assert.Equal(expected, MathUtils.RoundToValue(amount, step));
 
+    [Fact]
+    public void A_random_amount_lands_on_a_step_within_the_range()
+    {
+        using var fx = new CoreFixture(seed: 21);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 300; i++) seen.Add(MathUtils.RandomRangeRoundUp(10f, 20f, 5f));
+        Assert.Equal(new[] { 10, 15, 20 }, seen.OrderBy(v => v));
+        Assert.InRange(MathUtils.RandomRangeRoundUp(3f, 4f, 0f), 3, 4);
+    }
+
     [Theory]
     [InlineData(2f, 2f)]
     [InlineData(2.2f, 2.5f)]
