@@ -37,27 +37,15 @@ public sealed class EquipmentOnboarding : MenuOnboarding
     protected override IEnumerator Steps()
     {
         var progress = VelkaroGameManager.Instance;
-        yield return new WaitForSeconds(0.5f);
-        ShowPiece(background);
-        yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
-        yield return new WaitForSeconds(0.5f);
-
-        ShowPiece(highlightCircle);
-        SetInstructions(ProgressionTexts.Get("onboarding.equipment.tab", TapEquipmentText));
-        ShowPiece(tutorialHand);
-        if (equipmentTab != null)
-        {
-            yield return MoveTutorialHandToButton(equipmentTab, 0.5f);
-            yield return WaitForButtonPress(equipmentTab);
-        }
+        yield return DimAndShow(ProgressionTexts.Get("onboarding.equipment.tab", TapEquipmentText));
+        yield return PointAndWait(equipmentTab);
 
         progress?.MarkEquipmentOnboardingAsShown();
         // an upgrade that cannot be paid would hold the player here for good: that step is skipped
         if (sneakersUpgradeButton != null && CanPaySneakersUpgrade())
         {
             SetInstructions(ProgressionTexts.Get("onboarding.equipment.sneakers", UpgradeSneakersText));
-            yield return MoveTutorialHandToButton(sneakersUpgradeButton, 0.5f);
-            yield return WaitForButtonPress(sneakersUpgradeButton);
+            yield return PointAndWait(sneakersUpgradeButton);
         }
 
         HideInstructions();
@@ -66,22 +54,14 @@ public sealed class EquipmentOnboarding : MenuOnboarding
         yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
 
         SetInstructions(ProgressionTexts.Get("onboarding.equipment.map", BackToMapText));
-        if (mainMapButton != null)
-        {
-            yield return MoveTutorialHandToButton(mainMapButton, 0.5f);
-            yield return WaitForButtonPress(mainMapButton);
-        }
+        yield return PointAndWait(mainMapButton);
 
         HideInstructions();
         Unregister();
         yield return FadeBackground(0f, 0.5f, Ease.Linear);
         yield return SetupMap();
 
-        if (level2Button != null)
-        {
-            yield return MoveTutorialHandToButton(level2Button, 0.5f);
-            yield return WaitForButtonPress(level2Button);
-        }
+        yield return PointAndWait(level2Button);
 
         Hide(tutorialHand);
         Hide(highlightCircle);

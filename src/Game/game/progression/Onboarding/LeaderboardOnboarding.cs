@@ -20,19 +20,8 @@ public sealed class LeaderboardOnboarding : MenuOnboarding
     protected override IEnumerator Steps()
     {
         var progress = VelkaroGameManager.Instance;
-        yield return new WaitForSeconds(0.5f);
-        ShowPiece(background);
-        yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
-        yield return new WaitForSeconds(0.5f);
-
-        ShowPiece(highlightCircle);
-        SetInstructions(ProgressionTexts.Get("onboarding.leaderboard.tab", TapLeaderboardText));
-        ShowPiece(tutorialHand);
-        if (leaderboardTab != null)
-        {
-            yield return MoveTutorialHandToButton(leaderboardTab, 0.5f);
-            yield return WaitForButtonPress(leaderboardTab, clickOnly: true);
-        }
+        yield return DimAndShow(ProgressionTexts.Get("onboarding.leaderboard.tab", TapLeaderboardText));
+        yield return PointAndWait(leaderboardTab, clickOnly: true);
 
         Hide(tutorialHand);
         Hide(highlightCircle);

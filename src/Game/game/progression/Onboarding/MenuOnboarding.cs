@@ -121,6 +121,26 @@ public abstract class MenuOnboarding : Behaviour
         if (raycastBlockerPanel != null) raycastBlockerPanel.RaycastTarget = catchesInput;
     }
 
+    /// <summary>The opening both tutorials share: a beat, the dark backdrop fading in, another beat, then the circle, the line and the hand.</summary>
+    protected IEnumerator DimAndShow(string instructions)
+    {
+        yield return new WaitForSeconds(0.5f);
+        ShowPiece(background);
+        yield return FadeBackground(DarkAlpha, 0.5f, Ease.Linear);
+        yield return new WaitForSeconds(0.5f);
+        ShowPiece(highlightCircle);
+        SetInstructions(instructions);
+        ShowPiece(tutorialHand);
+    }
+
+    /// <summary>Moves the hand to the button and waits for its press; nothing to wait for without a button.</summary>
+    protected IEnumerator PointAndWait(Button? button, bool clickOnly = false)
+    {
+        if (button == null) yield break;
+        yield return MoveTutorialHandToButton(button, 0.5f);
+        yield return WaitForButtonPress(button, clickOnly);
+    }
+
     public IEnumerator FadeBackground(float targetAlpha, float duration, Ease easeType)
     {
         if (background == null) yield break;
