@@ -42,7 +42,7 @@ public sealed class EquipmentScreen
         screen.Window.statsContainer = statsCard.GameObject;
 
         var wallet = ui.Card9("Cash", panel, new Color(0.1f, 0.14f, 0.3f, 0.82f), new Vector2(1f, 1f), new Vector2(300f, 96f), new Vector2(-190f, -300f), 6f);
-        ui.Picture("Cash Icon", wallet.RectTransform, ProceduralSprites.Icon(IconKind.Coin, 128, MenuUi.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(56f, 0f));
+        ui.Picture("Cash Icon", wallet.RectTransform, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(56f, 0f));
         var amount = ui.Text("Cash Amount", wallet.RectTransform, "0", 52, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170f, 80f), new Vector2(30f, 0f));
         wallet.GameObject.AddComponent<CashCounter>().label = amount;
 
@@ -89,23 +89,23 @@ public sealed class EquipmentScreen
         button.itemTypesSO = item;
         ui.Picture("Icon Backdrop", rect, ui.Circle, new Color(0.16f, 0.22f, 0.42f), new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -90f));
         button.itemIconImage = ui.Picture("Icon", rect, item.Sprite, Color.White, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -90f));
-        button.nameText = ui.Text("Name", rect, item.itemName, 40, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 52f), new Vector2(0f, -192f));
-        button.levelText = ui.Text("Level", rect, "LEVEL 1", 30, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -232f));
+        button.nameText = ui.Text("Name", rect, item.itemName, 40, FontLibrary.Bold, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 52f), new Vector2(0f, -192f));
+        button.levelText = ui.Text("Level", rect, "LEVEL 1", 30, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -232f));
 
-        var upgrade = ui.Button("Upgrade Button", rect, "", MenuUi.Green, new Vector2(0.5f, 0f), new Vector2(360f, 96f), new Vector2(0f, 70f));
+        var upgrade = ui.Button("Upgrade Button", rect, "", UiPalette.Green, new Vector2(0.5f, 0f), new Vector2(360f, 96f), new Vector2(0f, 70f));
         button.upgradeAvailableButtonButton = upgrade;
         var feel = upgrade.GameObject.AddComponent<UpgradeAvailableButton>();
         button.upgradeAvailableButton = feel;
         var upgradeRect = upgrade.GetComponent<RectTransform>()!;
         button.upgradeText = ui.Text("Upgrade Label", upgradeRect, "UPGRADE", 34, FontLibrary.Bold, Color.White, new Vector2(0f, 0.5f), new Vector2(190f, 60f), new Vector2(108f, 0f));
-        button.coinIcon = ui.Picture("Coin", upgradeRect, ProceduralSprites.Icon(IconKind.Coin, 128, MenuUi.Yellow), Color.White, new Vector2(1f, 0.5f), new Vector2(48f, 48f), new Vector2(-128f, 0f)).GameObject;
+        button.coinIcon = ui.Picture("Coin", upgradeRect, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(1f, 0.5f), new Vector2(48f, 48f), new Vector2(-128f, 0f)).GameObject;
         button.coinText = ui.Text("Price", upgradeRect, "0", 38, FontLibrary.Bold, Color.White, new Vector2(1f, 0.5f), new Vector2(100f, 60f), new Vector2(-56f, 0f));
         button.maxText = ui.Text("Max Label", upgradeRect, "MAX", 44, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), Vector2.Zero);
         var confetti = UiObjects.Create<UiParticleEmitter>("Confetti", upgradeRect);
         confetti.Playing = false;
         confetti.Rate = 0f;
-        confetti.StartColor = MenuUi.Yellow;
-        confetti.EndColor = MenuUi.Yellow.WithAlpha(0f);
+        confetti.StartColor = UiPalette.Yellow;
+        confetti.EndColor = UiPalette.Yellow.WithAlpha(0f);
         feel.confettiUiParticleSystem = confetti;
 
         var locked = ui.Card9("Locked", rect, new Color(0.15f, 0.17f, 0.28f, 0.85f), new Vector2(0.5f, 0f), new Vector2(360f, 96f), new Vector2(0f, 70f), 0f);

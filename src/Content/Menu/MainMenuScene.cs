@@ -39,7 +39,7 @@ public static class MainMenuScene
     private static void Build()
     {
         MenuSystems.Ensure();
-        StageSetup.AddMainCamera(50f, MenuUi.Navy);
+        StageSetup.AddMainCamera(50f, UiPalette.Navy);
         SceneMusic.Add(SceneMusic.Menu);
         var ui = new MenuUi();
         var progress = VelkaroGameManager.Instance;
@@ -54,7 +54,7 @@ public static class MainMenuScene
         // built asleep and woken once wired, as a scene loaded from a file would be
         canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
-        ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), MenuUi.Navy), Color.White);
+        ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), UiPalette.Navy), Color.White);
 
         var mapGroup = BuildMap(ui, root, cups, out var map, out var buttons);
         var equipmentGroup = BuildEquipmentTab(ui, root, out var equipment);
@@ -132,12 +132,12 @@ public static class MainMenuScene
         }
 
         var header = ui.Card9("Cup Header", page, MenuUi.Card, Top, new Vector2(900f, 230f), new Vector2(0f, -240f));
-        var title = ui.Text("Cup Title", header.RectTransform, MatchmakingCanvas.CupTitle(cup), 72, FontLibrary.Bold, MenuUi.Ink, Top, new Vector2(820f, 90f), new Vector2(0f, -62f));
+        var title = ui.Text("Cup Title", header.RectTransform, MatchmakingCanvas.CupTitle(cup), 72, FontLibrary.Bold, UiPalette.Ink, Top, new Vector2(820f, 90f), new Vector2(0f, -62f));
         title.GameObject.AddComponent<CupTitleLabel>().cupData = cup;
-        ui.Icon("Trophy Icon", header.RectTransform, IconKind.Trophy, MenuUi.Yellow, new Vector2(0.25f, 0f), 70f, new Vector2(-70f, 62f));
-        var trophies = ui.Text("Cup Trophies", header.RectTransform, "0/0", 54, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0.25f, 0f), new Vector2(200f, 70f), new Vector2(50f, 62f));
-        ui.Icon("Clock Icon", header.RectTransform, IconKind.Star, MenuUi.Blue, new Vector2(0.72f, 0f), 64f, new Vector2(-80f, 62f));
-        var time = ui.Text("Cup Time", header.RectTransform, "00:00", 54, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0.72f, 0f), new Vector2(220f, 70f), new Vector2(50f, 62f));
+        ui.Icon("Trophy Icon", header.RectTransform, IconKind.Trophy, UiPalette.Yellow, new Vector2(0.25f, 0f), 70f, new Vector2(-70f, 62f));
+        var trophies = ui.Text("Cup Trophies", header.RectTransform, "0/0", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.25f, 0f), new Vector2(200f, 70f), new Vector2(50f, 62f));
+        ui.Icon("Clock Icon", header.RectTransform, IconKind.Star, UiPalette.Blue, new Vector2(0.72f, 0f), 64f, new Vector2(-80f, 62f));
+        var time = ui.Text("Cup Time", header.RectTransform, "00:00", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.72f, 0f), new Vector2(220f, 70f), new Vector2(50f, 62f));
         var sparkle = Sparkle(ui, trophies.RectTransform);
 
         var buttons = new List<MapButton>();
@@ -172,7 +172,7 @@ public static class MainMenuScene
         var face = UiObjects.Create<Image>("Button " + track.ID, holder);
         MenuUi.Place(face.RectTransform, Centre, new Vector2(230f, 230f), Vector2.Zero);
         face.Sprite = ui.Circle;
-        face.Color = bonus ? Color.FromBytes(0xB2, 0x6B, 0xF2) : MenuUi.Blue;
+        face.Color = bonus ? Color.FromBytes(0xB2, 0x6B, 0xF2) : UiPalette.Blue;
         var lip = face.GameObject.AddComponent<Shadow>();
         lip.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         lip.EffectDistance = new Vector2(0f, -12f);
@@ -186,17 +186,17 @@ public static class MainMenuScene
         outline.EffectDistance = new Vector2(3f, -3f);
 
         var cups = ui.Card9("Trophies", holder, MenuUi.Card, Bottom, new Vector2(190f, 70f), new Vector2(-100f, -30f), 6f);
-        ui.Icon("Trophy", cups.RectTransform, IconKind.Trophy, MenuUi.Yellow, new Vector2(0f, 0.5f), 56f, new Vector2(38f, 0f));
-        var cupsText = ui.Text("Trophies Text", cups.RectTransform, "0/3", 44, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.62f, 0.5f), new Vector2(110f, 60f), Vector2.Zero);
+        ui.Icon("Trophy", cups.RectTransform, IconKind.Trophy, UiPalette.Yellow, new Vector2(0f, 0.5f), 56f, new Vector2(38f, 0f));
+        var cupsText = ui.Text("Trophies Text", cups.RectTransform, "0/3", 44, FontLibrary.Bold, UiPalette.Ink, new Vector2(0.62f, 0.5f), new Vector2(110f, 60f), Vector2.Zero);
         var timeCard = ui.Card9("Best Time", holder, MenuUi.Card, Bottom, new Vector2(190f, 70f), new Vector2(100f, -30f), 6f);
-        var timeText = ui.Text("Best Time Text", timeCard.RectTransform, "00:00", 44, FontLibrary.Bold, MenuUi.Ink, Centre, new Vector2(170f, 60f), Vector2.Zero);
+        var timeText = ui.Text("Best Time Text", timeCard.RectTransform, "00:00", 44, FontLibrary.Bold, UiPalette.Ink, Centre, new Vector2(170f, 60f), Vector2.Zero);
 
         var lockGroup = ui.Card9("Bonus Lock", holder, new Color(0.1f, 0.1f, 0.2f, 0.8f), Bottom, new Vector2(210f, 76f), new Vector2(0f, -30f), 0f);
         ui.Icon("Lock", lockGroup.RectTransform, IconKind.Lock, Color.White, new Vector2(0f, 0.5f), 52f, new Vector2(36f, 0f));
         var needed = ui.Text("Needed", lockGroup.RectTransform, "0", 44, FontLibrary.Bold, Color.White, new Vector2(0.55f, 0.5f), new Vector2(70f, 60f), Vector2.Zero);
-        ui.Icon("Needed Trophy", lockGroup.RectTransform, IconKind.Trophy, MenuUi.Yellow, new Vector2(1f, 0.5f), 48f, new Vector2(-36f, 0f));
+        ui.Icon("Needed Trophy", lockGroup.RectTransform, IconKind.Trophy, UiPalette.Yellow, new Vector2(1f, 0.5f), 48f, new Vector2(-36f, 0f));
         lockGroup.GameObject.SetActive(false);
-        Image? bonusIcon = bonus ? ui.Icon("Bonus Star", face.RectTransform, IconKind.Star, MenuUi.Yellow, Top, 90f, new Vector2(0f, 10f)) : null;
+        Image? bonusIcon = bonus ? ui.Icon("Bonus Star", face.RectTransform, IconKind.Star, UiPalette.Yellow, Top, 90f, new Vector2(0f, 10f)) : null;
 
         var mapButton = face.GameObject.AddComponent<MapButton>();
         mapButton.isBonusTrack = bonus;
@@ -227,23 +227,23 @@ public static class MainMenuScene
         emitter.StartSize = 26f;
         emitter.EndSize = 14f;
         emitter.Lifetime = 1.2f;
-        emitter.StartColor = MenuUi.Yellow;
-        emitter.EndColor = MenuUi.Red.WithAlpha(0f);
+        emitter.StartColor = UiPalette.Yellow;
+        emitter.EndColor = UiPalette.Red.WithAlpha(0f);
         return emitter;
     }
 
     private static UiParticleEmitter Sparkle(MenuUi ui, RectTransform parent)
     {
         var emitter = UiObjects.Create<UiParticleEmitter>("Sparkle", parent, new Vector2(10f, 10f));
-        emitter.Sprite = ProceduralSprites.Icon(IconKind.Star, 64, MenuUi.Yellow);
+        emitter.Sprite = ProceduralSprites.Icon(IconKind.Star, 64, UiPalette.Yellow);
         emitter.Rate = 0f;
         emitter.Speed = 260f;
         emitter.Spread = 180f;
         emitter.StartSize = 30f;
         emitter.EndSize = 6f;
         emitter.Lifetime = 0.8f;
-        emitter.StartColor = MenuUi.Yellow;
-        emitter.EndColor = MenuUi.Yellow.WithAlpha(0f);
+        emitter.StartColor = UiPalette.Yellow;
+        emitter.EndColor = UiPalette.Yellow.WithAlpha(0f);
         emitter.Gravity = Vector2.Zero;
         return emitter;
     }
@@ -285,7 +285,7 @@ public static class MainMenuScene
         for (int c = 0; c < cups.Count && c < 3; c++)
         {
             int cupIndex = c;
-            var select = ui.Button("Cup Button " + (c + 1), panel, MatchmakingCanvas.CupTitle(cups[c]), c == 0 ? MenuUi.Orange : MenuUi.Blue, Top, new Vector2(420f, 110f), new Vector2((c - (Math.Min(cups.Count, 3) - 1) * 0.5f) * 450f, -250f), null, 42f);
+            var select = ui.Button("Cup Button " + (c + 1), panel, MatchmakingCanvas.CupTitle(cups[c]), c == 0 ? UiPalette.Orange : UiPalette.Blue, Top, new Vector2(420f, 110f), new Vector2((c - (Math.Min(cups.Count, 3) - 1) * 0.5f) * 450f, -250f), null, 42f);
             var lw = window;
             select.OnClick.AddListener(cupIndex == 0 ? lw.TurnOnFirstCup : cupIndex == 1 ? lw.TurnOnSecondCup : lw.TurnOnThirdCup);
             BuildCupPanel(ui, holder, cups[c], flagsRight, c == 0);
@@ -304,14 +304,14 @@ public static class MainMenuScene
 
         var barCard = ui.Card9("Team Bar", panel, new Color(1f, 1f, 1f, 0.16f), Top, new Vector2(900f, 80f), new Vector2(0f, -355f), 0f);
         ui.Text("Red Team Label", barCard.RectTransform, "Red team", 40, FontLibrary.SemiBold, Color.White, new Vector2(0f, 0.5f), new Vector2(380f, 60f), new Vector2(230f, 0f), "leaderboard.redteam.text", TextAlignment.MidlineLeft);
-        var blue = ui.Card9("Blue Bar", barCard.RectTransform, MenuUi.Blue, new Vector2(1f, 0.5f), new Vector2(395f, 36f), new Vector2(-230f, 0f), 0f);
-        var red = ui.Card9("Red Bar", blue.RectTransform, MenuUi.Red, new Vector2(0f, 0.5f), new Vector2(0f, 36f), Vector2.Zero, 0f);
+        var blue = ui.Card9("Blue Bar", barCard.RectTransform, UiPalette.Blue, new Vector2(1f, 0.5f), new Vector2(395f, 36f), new Vector2(-230f, 0f), 0f);
+        var red = ui.Card9("Red Bar", blue.RectTransform, UiPalette.Red, new Vector2(0f, 0.5f), new Vector2(0f, 36f), Vector2.Zero, 0f);
         red.RectTransform.Pivot = new Vector2(0f, 0.5f);
         controller.redBar = red.RectTransform;
 
         var rows = new RectTransform?[LeaderboardRanking.ShownRows];
-        var blueIcon = ProceduralSprites.Circle(64, MenuUi.Blue);
-        var redIcon = ProceduralSprites.Circle(64, MenuUi.Red);
+        var blueIcon = ProceduralSprites.Circle(64, UiPalette.Blue);
+        var redIcon = ProceduralSprites.Circle(64, UiPalette.Red);
         var gold = ProceduralSprites.Icon(IconKind.Trophy, 128, Color.FromBytes(0xFF, 0xC8, 0x2E));
         var silver = ProceduralSprites.Icon(IconKind.Trophy, 128, Color.FromBytes(0xC8, 0xD0, 0xDC));
         var bronze = ProceduralSprites.Icon(IconKind.Trophy, 128, Color.FromBytes(0xD6, 0x8A, 0x4E));
@@ -322,7 +322,7 @@ public static class MainMenuScene
             var record = row.GameObject.AddComponent<LeaderboardRecordController>();
             record.defaultPlayerContainer = ui.Panel;
             record.currentPlayerContainer = highlight;
-            record.positionText = ui.Text("Position", row.RectTransform, (i + 1).ToString(), 50, FontLibrary.Bold, MenuUi.Ink, new Vector2(0f, 0.5f), new Vector2(90f, 80f), new Vector2(60f, 0f));
+            record.positionText = ui.Text("Position", row.RectTransform, (i + 1).ToString(), 50, FontLibrary.Bold, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(90f, 80f), new Vector2(60f, 0f));
             record.customPositionIconImage = ui.Picture("Medal", row.RectTransform, gold, Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(60f, 0f));
             record.firstPositionSprite = gold;
             record.secondPositionSprite = silver;
@@ -331,8 +331,8 @@ public static class MainMenuScene
             record.blueTeamIcon = blueIcon;
             record.redTeamIcon = redIcon;
             record.flagImage = ui.Picture("Flag", row.RectTransform, null, Color.White, new Vector2(0f, 0.5f), new Vector2(78f, 52f), new Vector2(220f, 0f));
-            record.playerNameText = ui.Text("Name", row.RectTransform, "", 48, FontLibrary.SemiBold, MenuUi.Ink, new Vector2(0f, 0.5f), new Vector2(400f, 70f), new Vector2(480f, 0f), null, TextAlignment.MidlineLeft);
-            record.timeText = ui.Text("Time", row.RectTransform, "00:00", 48, FontLibrary.Bold, MenuUi.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 70f), new Vector2(-110f, 0f));
+            record.playerNameText = ui.Text("Name", row.RectTransform, "", 48, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(400f, 70f), new Vector2(480f, 0f), null, TextAlignment.MidlineLeft);
+            record.timeText = ui.Text("Time", row.RectTransform, "00:00", 48, FontLibrary.Bold, UiPalette.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 70f), new Vector2(-110f, 0f));
             rows[i] = row.RectTransform;
             controller.leaderboardRecordControllers.Add(record);
         }
@@ -346,13 +346,13 @@ public static class MainMenuScene
         bar.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         bar.RectTransform.Pivot = new Vector2(0.5f, 0f);
         bar.RectTransform.SizeDelta = new Vector2(0f, TabBarHeight - 40f);
-        bar.Color = MenuUi.Navy;
+        bar.Color = UiPalette.Navy;
         var menu = bar.GameObject.AddComponent<MainMenuWindow>();
 
         string[] titles = { "Equipment", "Map", "Ranks" };
         string[] tags = { "menu.tab.equipment.text", "menu.tab.map.text", "menu.tab.leaderboard.text" };
         IconKind[] icons = { IconKind.Gear, IconKind.Star, IconKind.Trophy };
-        Color[] colours = { MenuUi.Green, MenuUi.Orange, Color.FromBytes(0x8A, 0x6B, 0xF2) };
+        Color[] colours = { UiPalette.Green, UiPalette.Orange, Color.FromBytes(0x8A, 0x6B, 0xF2) };
         var tabs = new MainMenuWindow.MenuTab[3];
         var buttons = new Engine.UI.Button[3];
         for (int i = 0; i < 3; i++)
@@ -399,10 +399,10 @@ public static class MainMenuScene
         popup.tweenTime = 0.25f;
 
         var card = ui.Card9("Popup Card", root, MenuUi.Card, Centre, new Vector2(860f, 940f), new Vector2(0f, 60f), 14f);
-        var ribbon = ui.Card9("Ribbon", card.RectTransform, MenuUi.Blue, Top, new Vector2(700f, 150f), new Vector2(0f, 0f), 8f);
+        var ribbon = ui.Card9("Ribbon", card.RectTransform, UiPalette.Blue, Top, new Vector2(700f, 150f), new Vector2(0f, 0f), 8f);
         popup.trackNameText = ui.Text("Popup Track Name", ribbon.RectTransform, "TRACK 1", 76, FontLibrary.Bold, Color.White, Centre, new Vector2(640f, 110f), Vector2.Zero);
-        ui.Text("Best Time Caption", card.RectTransform, "Best time", 46, FontLibrary.Regular, new Color(MenuUi.Ink.R, MenuUi.Ink.G, MenuUi.Ink.B, 0.7f), Top, new Vector2(700f, 60f), new Vector2(0f, -190f), "popup.besttime.text");
-        popup.timeTakenText = ui.Text("Popup Best Time", card.RectTransform, "00:00", 110, FontLibrary.Bold, MenuUi.Ink, Top, new Vector2(700f, 130f), new Vector2(0f, -290f));
+        ui.Text("Best Time Caption", card.RectTransform, "Best time", 46, FontLibrary.Regular, new Color(UiPalette.Ink.R, UiPalette.Ink.G, UiPalette.Ink.B, 0.7f), Top, new Vector2(700f, 60f), new Vector2(0f, -190f), "popup.besttime.text");
+        popup.timeTakenText = ui.Text("Popup Best Time", card.RectTransform, "00:00", 110, FontLibrary.Bold, UiPalette.Ink, Top, new Vector2(700f, 130f), new Vector2(0f, -290f));
 
         var off = ProceduralSprites.Icon(IconKind.Trophy, 128, new Color(0.78f, 0.8f, 0.86f));
         var on = ProceduralSprites.Icon(IconKind.Trophy, 128, Color.FromBytes(0xFF, 0xC8, 0x2E));
@@ -412,9 +412,9 @@ public static class MainMenuScene
         for (int i = 0; i < 3; i++)
             popup.cupImages[i] = ui.Picture("Trophy " + (i + 1), card.RectTransform, off, Color.White, Centre, new Vector2(i == 1 ? 190f : 150f, i == 1 ? 190f : 150f), new Vector2((i - 1) * 200f, i == 1 ? -10f : -30f));
 
-        var play = ui.Button("Play Button", card.RectTransform, "Play", MenuUi.Green, Bottom, new Vector2(520f, 160f), new Vector2(0f, 130f), "button.play.text", 70f);
+        var play = ui.Button("Play Button", card.RectTransform, "Play", UiPalette.Green, Bottom, new Vector2(520f, 160f), new Vector2(0f, 130f), "button.play.text", 70f);
         play.OnClick.AddListener(popup.OnPressPlay);
-        var close = ui.Button("Close Button", card.RectTransform, "", MenuUi.Red, new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-20f, -20f));
+        var close = ui.Button("Close Button", card.RectTransform, "", UiPalette.Red, new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-20f, -20f));
         close.GetComponent<Image>()!.Sprite = ui.Circle;
         close.GetComponent<Image>()!.Type = ImageType.Simple;
         ui.Text("Close X", close.GetComponent<RectTransform>()!, "X", 60, FontLibrary.Bold, Color.White, Centre, new Vector2(90f, 90f), Vector2.Zero);
@@ -427,7 +427,7 @@ public static class MainMenuScene
         var root = canvas.RectTransform;
         var background = ui.Fill("Darkening", root, null, new Color(0f, 0f, 0.05f, 0f));
         var blocker = ui.Fill("Input Blocker", root, null, new Color(0f, 0f, 0f, 0f));
-        var circle = ui.Picture("Highlight Circle", root, ui.Ring, MenuUi.Yellow, Centre, new Vector2(340f, 340f), Vector2.Zero);
+        var circle = ui.Picture("Highlight Circle", root, ui.Ring, UiPalette.Yellow, Centre, new Vector2(340f, 340f), Vector2.Zero);
         var hand = ui.Picture("Tutorial Hand", root, MenuUi.Hand(), Color.White, Centre, new Vector2(170f, 170f), Vector2.Zero);
         hand.RectTransform.Pivot = new Vector2(0.47f, 0.95f);
         var text = ui.Text("Instructions", root, "", 64, FontLibrary.Bold, Color.White, Centre, new Vector2(940f, 260f), new Vector2(0f, 260f));

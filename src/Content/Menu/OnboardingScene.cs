@@ -64,7 +64,7 @@ public static class OnboardingScene
         var gender = Step("Gender Step", root);
         Title(ui, gender.GetComponent<RectTransform>()!, "Choose your runner", "firstrun.gender.title");
         manager.chooseYourGenderCanvasGroup = gender;
-        manager.maleButton = ui.Button("Male Button", gender.GetComponent<RectTransform>()!, "Male", MenuUi.Blue, Bottom, new Vector2(420f, 170f), new Vector2(-230f, 520f), "firstrun.gender.male", 64f);
+        manager.maleButton = ui.Button("Male Button", gender.GetComponent<RectTransform>()!, "Male", UiPalette.Blue, Bottom, new Vector2(420f, 170f), new Vector2(-230f, 520f), "firstrun.gender.male", 64f);
         manager.femaleButton = ui.Button("Female Button", gender.GetComponent<RectTransform>()!, "Female", Color.FromBytes(0xF2, 0x6B, 0xB2), Bottom, new Vector2(420f, 170f), new Vector2(230f, 520f), "firstrun.gender.female", 64f);
         manager.chooseYourGenderContinueButton = Continue(ui, gender.GetComponent<RectTransform>()!, "Gender Continue Button");
 
@@ -76,8 +76,8 @@ public static class OnboardingScene
         Title(ui, titleGroup.GetComponent<RectTransform>()!, "Choose your team", "firstrun.team.title");
         manager.characterSelectionTitle = titleGroup;
         manager.chooseYourTeamCanvasGroup = team;
-        manager.blueTeamButton = ui.Button("Blue Team Button", team.GetComponent<RectTransform>()!, "Blue Team", MenuUi.Blue, Bottom, new Vector2(440f, 170f), new Vector2(-240f, 520f), ProgressionTexts.TeamBlue, 58f);
-        manager.redTeamButton = ui.Button("Red Team Button", team.GetComponent<RectTransform>()!, "Red Team", MenuUi.Red, Bottom, new Vector2(440f, 170f), new Vector2(240f, 520f), ProgressionTexts.TeamRed, 58f);
+        manager.blueTeamButton = ui.Button("Blue Team Button", team.GetComponent<RectTransform>()!, "Blue Team", UiPalette.Blue, Bottom, new Vector2(440f, 170f), new Vector2(-240f, 520f), ProgressionTexts.TeamBlue, 58f);
+        manager.redTeamButton = ui.Button("Red Team Button", team.GetComponent<RectTransform>()!, "Red Team", UiPalette.Red, Bottom, new Vector2(440f, 170f), new Vector2(240f, 520f), ProgressionTexts.TeamRed, 58f);
         manager.chooseYourTeamContinueButton = Continue(ui, team.GetComponent<RectTransform>()!, "Team Continue Button");
         canvas.GameObject.SetActive(true);
         managerObject.SetActive(true);
@@ -104,12 +104,12 @@ public static class OnboardingScene
     private static void Title(MenuUi ui, RectTransform parent, string text, string tag)
     {
         var card = ui.Card9("Title Card", parent, MenuUi.Card, Top, new Vector2(900f, 170f), new Vector2(0f, -190f));
-        ui.Text("Title", card.RectTransform, text, 76, FontLibrary.Bold, MenuUi.Ink, new Vector2(0.5f, 0.5f), new Vector2(840f, 130f), Vector2.Zero, tag).UpperCase = true;
+        ui.Text("Title", card.RectTransform, text, 76, FontLibrary.Bold, UiPalette.Ink, new Vector2(0.5f, 0.5f), new Vector2(840f, 130f), Vector2.Zero, tag).UpperCase = true;
     }
 
     private static Button Continue(MenuUi ui, RectTransform parent, string name)
     {
-        var button = ui.Button(name, parent, "Continue", MenuUi.Green, Bottom, new Vector2(600f, 170f), new Vector2(0f, 250f), "nextlevelbtn.continue.text", 66f);
+        var button = ui.Button(name, parent, "Continue", UiPalette.Green, Bottom, new Vector2(600f, 170f), new Vector2(0f, 250f), "nextlevelbtn.continue.text", 66f);
         // a continue waits for a choice in its step
         button.Interactable = false;
         return button;
@@ -125,7 +125,7 @@ public static class OnboardingScene
         ps.Main.StartLifetime = new MinMaxCurve(0.6f, 1.1f);
         ps.Main.StartSpeed = new MinMaxCurve(2f, 4.5f);
         ps.Main.StartSize = new MinMaxCurve(0.08f, 0.16f);
-        ps.Main.StartColor = new MinMaxGradient(MenuUi.Yellow);
+        ps.Main.StartColor = new MinMaxGradient(UiPalette.Yellow);
         ps.Main.GravityModifier = 0.6f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Main.MaxParticles = 64;
@@ -133,7 +133,7 @@ public static class OnboardingScene
         ps.Emission.SetBursts(new ParticleBurst(0f, 36));
         ps.Shape.ShapeType = ParticleShapeType.Sphere;
         ps.Shape.Radius = 0.3f;
-        ps.Renderer.Material = new Material("Choice Burst", MaterialKind.Transparent, MenuUi.Yellow);
+        ps.Renderer.Material = new Material("Choice Burst", MaterialKind.Transparent, UiPalette.Yellow);
         go.SetActive(false);
         return go;
     }

@@ -51,7 +51,7 @@ public static class VersusScreen
         PlayerSide(ui, screen.playerHalf);
         OpponentSide(ui, screen.npcHalf);
 
-        var vs = ui.Picture("VS", root, ProceduralSprites.Icon(IconKind.Star, 256, MenuUi.Yellow), Color.White, Centre, new Vector2(300f, 300f), Vector2.Zero);
+        var vs = ui.Picture("VS", root, ProceduralSprites.Icon(IconKind.Star, 256, UiPalette.Yellow), Color.White, Centre, new Vector2(300f, 300f), Vector2.Zero);
         var vsText = ui.Text("VS Text", vs.RectTransform, "VS", 110, FontLibrary.Bold, Color.White, Centre, new Vector2(240f, 150f), new Vector2(0f, -6f), "versus.vs.text");
         var outline = vsText.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0.45f, 0.2f, 0f, 0.9f);
@@ -63,8 +63,8 @@ public static class VersusScreen
         title.Alpha = 0f;
         var titleRect = title.GetComponent<RectTransform>()!;
         ui.Card9("Title Card", titleRect, new Color(0.08f, 0.1f, 0.25f, 0.85f), Centre, new Vector2(760f, 200f), Vector2.Zero);
-        screen.cupIconImage = ui.Icon("Cup Icon", titleRect, IconKind.Trophy, MenuUi.Yellow, new Vector2(0f, 0.5f), 130f, new Vector2(100f, 0f));
-        screen.cupText = ui.Text("Cup Text", titleRect, "CUP", 60, FontLibrary.Bold, MenuUi.Yellow, new Vector2(0.58f, 0.5f), new Vector2(540f, 80f), new Vector2(0f, 36f));
+        screen.cupIconImage = ui.Icon("Cup Icon", titleRect, IconKind.Trophy, UiPalette.Yellow, new Vector2(0f, 0.5f), 130f, new Vector2(100f, 0f));
+        screen.cupText = ui.Text("Cup Text", titleRect, "CUP", 60, FontLibrary.Bold, UiPalette.Yellow, new Vector2(0.58f, 0.5f), new Vector2(540f, 80f), new Vector2(0f, 36f));
         screen.trackText = ui.Text("Track Text", titleRect, "TRACK", 52, FontLibrary.SemiBold, Color.White, new Vector2(0.58f, 0.5f), new Vector2(540f, 70f), new Vector2(0f, -40f));
         screen.cupAndTrackCanvasGroup = title;
 
@@ -117,7 +117,7 @@ public static class VersusScreen
     {
         var plateRect = MenuUi.Place(UiObjects.Create("Team Plate", half), anchor, new Vector2(420f, 170f), offset);
         var nameImage = ui.Card9("Name Background", plateRect, Color.White, Centre, new Vector2(420f, 96f), new Vector2(0f, 30f), 6f);
-        ui.Text("Name", nameImage.RectTransform, player ? "You" : "???", 56, FontLibrary.Bold, MenuUi.Ink, Centre, new Vector2(380f, 80f), Vector2.Zero);
+        ui.Text("Name", nameImage.RectTransform, player ? "You" : "???", 56, FontLibrary.Bold, UiPalette.Ink, Centre, new Vector2(380f, 80f), Vector2.Zero);
         var icon = ui.Picture("Team Icon", plateRect, ui.Circle, Color.White, new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(60f, 34f));
         var teamText = ui.Text("Team Text", plateRect, "", 42, FontLibrary.SemiBold, Color.White, new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(30f, 34f));
         var plate = plateRect.GameObject.AddComponent<CharacterInformationContainer>();
@@ -128,8 +128,8 @@ public static class VersusScreen
         plate.blueNameImageSprite = ProceduralSprites.RoundedPanel(28f, Color.FromBytes(0xD6, 0xE8, 0xFF));
         plate.redNameImageSprite = ProceduralSprites.RoundedPanel(28f, Color.FromBytes(0xFF, 0xD9, 0xD6));
         nameImage.Sprite = plate.blueNameImageSprite;
-        plate.blueTeamIcon = ProceduralSprites.Circle(64, MenuUi.Blue);
-        plate.redTeamIcon = ProceduralSprites.Circle(64, MenuUi.Red);
+        plate.blueTeamIcon = ProceduralSprites.Circle(64, UiPalette.Blue);
+        plate.redTeamIcon = ProceduralSprites.Circle(64, UiPalette.Red);
         return plateRect;
     }
 
@@ -149,7 +149,7 @@ public static class VersusScreen
             bars.Stretch();
             for (int b = 0; b < 5; b++)
             {
-                var bar = ui.Card9("Bar " + (b + 1), bars, b < 2 ? MenuUi.Green : b < 4 ? MenuUi.Yellow : MenuUi.Orange, new Vector2(0f, 0.5f), new Vector2(56f, 34f), new Vector2(30f + b * 64f, 0f), 0f);
+                var bar = ui.Card9("Bar " + (b + 1), bars, b < 2 ? UiPalette.Green : b < 4 ? UiPalette.Yellow : UiPalette.Orange, new Vector2(0f, 0.5f), new Vector2(56f, 34f), new Vector2(30f + b * 64f, 0f), 0f);
                 bar.Transform.LocalScale = Vector3.Zero;
             }
             container.statUIs.Add(new StatUI { container = row.GameObject, itemTypesSO = Resources.Load<ItemTypesSO>(ItemAssets[i]) });

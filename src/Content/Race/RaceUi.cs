@@ -8,12 +8,7 @@ namespace Velkaro.Content;
 /// <summary>The small building blocks of the race screens: a window canvas, panels, pictures and labels placed by anchors.</summary>
 public static class RaceUi
 {
-    public static readonly Color Ink = Color.FromBytes(0x2A, 0x2F, 0x4F);
     public static readonly Color Card = new(1f, 1f, 1f, 0.93f);
-    public static readonly Color Yellow = Color.FromBytes(0xFF, 0xB6, 0x38);
-    public static readonly Color Blue = Color.FromBytes(0x2F, 0x88, 0xF9);
-    public static readonly Color Red = Color.FromBytes(0xF0, 0x4A, 0x4A);
-    public static readonly Color Green = Color.FromBytes(0x5E, 0xC8, 0x6B);
 
     // made for each window that asks: sprites belong to the engine that builds the scene
     public static Sprite Panel => ProceduralSprites.RoundedPanel();
@@ -83,7 +78,7 @@ public static class RaceUi
     {
         var image = UiObjects.Create<Image>(name, parent);
         image.Sprite = Panel;
-        image.Color = Green;
+        image.Color = UiPalette.Green;
         Place(image.RectTransform, anchor, size, offset);
         var button = image.GameObject.AddComponent<Button>();
         var label = Text("Label", image.RectTransform, text, size.Y * 0.45f, Color.White, new Vector2(0.5f, 0.5f), size, Vector2.Zero);

@@ -28,7 +28,7 @@ public static class RaceWindows
         var curtain = RaceUi.Window<SceneTransitionWindow>(root, 100);
         var rt = root.GetComponent<RectTransform>()!;
         curtain.backgroundImage = RaceUi.Fill("Background", rt, ProceduralSprites.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), Color.FromBytes(0x1B, 0x1F, 0x3B)), Color.White);
-        curtain.cupImage = RaceUi.Picture("Cup", rt, ProceduralSprites.Icon(IconKind.Trophy, 256, RaceUi.Yellow), Color.White, Middle, new Vector2(320f, 320f), new Vector2(0f, 80f));
+        curtain.cupImage = RaceUi.Picture("Cup", rt, ProceduralSprites.Icon(IconKind.Trophy, 256, UiPalette.Yellow), Color.White, Middle, new Vector2(320f, 320f), new Vector2(0f, 80f));
         curtain.loadingText = RaceUi.Text("Loading", rt, "LOADING...", 72f, Color.White, Middle, new Vector2(900f, 120f), new Vector2(0f, -200f));
     }
 
@@ -50,7 +50,7 @@ public static class RaceWindows
         var rt = window.GetComponent<RectTransform>()!;
         var card = RaceUi.Picture("Tutorial Card", rt, RaceUi.Panel, RaceUi.Card, Top, new Vector2(940f, 220f), new Vector2(0f, -420f));
         card.Type = ImageType.Sliced;
-        window.messageText = RaceUi.Text("Tutorial Text", card.RectTransform, "", 64f, RaceUi.Ink, Middle, new Vector2(880f, 200f), Vector2.Zero);
+        window.messageText = RaceUi.Text("Tutorial Text", card.RectTransform, "", 64f, UiPalette.Ink, Middle, new Vector2(880f, 200f), Vector2.Zero);
         window.handImage = RaceUi.Picture("Tutorial Hand", rt, ProceduralSprites.Icon(IconKind.Arrow, 160, Color.White), Color.White, Middle, new Vector2(220f, 220f), new Vector2(0f, -380f));
         window.handImage.Transform.LocalRotation = Quat.Euler(new Vector3(0f, 0f, -90f));
         return window;
@@ -70,22 +70,22 @@ public static class RaceWindows
         var rt = hud.GetComponent<RectTransform>()!;
         var cup = RaceUi.Picture("Cup Widget", rt, RaceUi.Panel, RaceUi.Card, TopLeft, new Vector2(420f, 150f), new Vector2(240f, -105f));
         hud.cupWidget = cup.RectTransform;
-        hud.cupIconImage = RaceUi.Picture("Cup Icon", cup.RectTransform, ProceduralSprites.Icon(IconKind.Trophy, 128, RaceUi.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(70f, 0f));
-        hud.cupNameText = RaceUi.Text("Cup Name", cup.RectTransform, "", 40f, RaceUi.Ink, new Vector2(0.6f, 0.68f), new Vector2(300f, 60f), Vector2.Zero);
-        hud.levelNameText = RaceUi.Text("Level Name", cup.RectTransform, "", 34f, RaceUi.Blue, new Vector2(0.6f, 0.3f), new Vector2(300f, 50f), Vector2.Zero);
+        hud.cupIconImage = RaceUi.Picture("Cup Icon", cup.RectTransform, ProceduralSprites.Icon(IconKind.Trophy, 128, UiPalette.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(70f, 0f));
+        hud.cupNameText = RaceUi.Text("Cup Name", cup.RectTransform, "", 40f, UiPalette.Ink, new Vector2(0.6f, 0.68f), new Vector2(300f, 60f), Vector2.Zero);
+        hud.levelNameText = RaceUi.Text("Level Name", cup.RectTransform, "", 34f, UiPalette.Blue, new Vector2(0.6f, 0.3f), new Vector2(300f, 50f), Vector2.Zero);
 
         var team = RaceUi.Picture("Team Widget", rt, RaceUi.Panel, RaceUi.Card, Top, new Vector2(180f, 150f), new Vector2(0f, -105f));
         hud.teamWidget = team.RectTransform;
-        hud.currentPositionText = RaceUi.Text("Position", team.RectTransform, "#1", 80f, RaceUi.Ink, Middle, new Vector2(180f, 120f), Vector2.Zero);
+        hud.currentPositionText = RaceUi.Text("Position", team.RectTransform, "#1", 80f, UiPalette.Ink, Middle, new Vector2(180f, 120f), Vector2.Zero);
 
         var time = RaceUi.Picture("Time Widget", rt, RaceUi.Panel, RaceUi.Card, TopRight, new Vector2(300f, 150f), new Vector2(-180f, -105f));
         hud.timeWidget = time.RectTransform;
-        hud.timeText = RaceUi.Text("Time", time.RectTransform, "00:00", 70f, RaceUi.Ink, Middle, new Vector2(300f, 120f), Vector2.Zero);
+        hud.timeText = RaceUi.Text("Time", time.RectTransform, "00:00", 70f, UiPalette.Ink, Middle, new Vector2(300f, 120f), Vector2.Zero);
 
         var bar = RaceUi.Picture("Progress Bar", rt, RaceUi.Panel, new Color(0.1f, 0.12f, 0.2f, 0.6f), Top, new Vector2(440f, 36f), new Vector2(0f, -230f));
         hud.progressIndicatorsWidget = bar.RectTransform;
-        hud.blueCharacterIndicator = RaceUi.Picture("Blue Marker", bar.RectTransform, RaceUi.Circle, RaceUi.Blue, Middle, new Vector2(56f, 56f), new Vector2(hud.indicatorMinX, 0f)).RectTransform;
-        hud.redCharacterIndicator = RaceUi.Picture("Red Marker", bar.RectTransform, RaceUi.Circle, RaceUi.Red, Middle, new Vector2(56f, 56f), new Vector2(hud.indicatorMinX, 0f)).RectTransform;
+        hud.blueCharacterIndicator = RaceUi.Picture("Blue Marker", bar.RectTransform, RaceUi.Circle, UiPalette.Blue, Middle, new Vector2(56f, 56f), new Vector2(hud.indicatorMinX, 0f)).RectTransform;
+        hud.redCharacterIndicator = RaceUi.Picture("Red Marker", bar.RectTransform, RaceUi.Circle, UiPalette.Red, Middle, new Vector2(56f, 56f), new Vector2(hud.indicatorMinX, 0f)).RectTransform;
         return hud;
     }
 
@@ -100,8 +100,8 @@ public static class RaceWindows
         board.blueSackIcon = ProceduralSprites.Circle(128, Color.FromBytes(0xB8, 0xD6, 0xFF));
         board.redSackIcon = ProceduralSprites.Circle(128, Color.FromBytes(0xFF, 0xC2, 0xC2));
         board.basketballIcon = ProceduralSprites.Circle(128, Color.FromBytes(0xF2, 0x8C, 0x28));
-        (board.teamBlueWidget, board.blueTeamBackground, board.blueTeamIcon, board.blueScoreText) = TeamBlock("Blue Team", container, RaceUi.Blue);
-        (board.teamRedWidget, board.redTeamBackground, board.redTeamIcon, board.redScoreText) = TeamBlock("Red Team", container, RaceUi.Red);
+        (board.teamBlueWidget, board.blueTeamBackground, board.blueTeamIcon, board.blueScoreText) = TeamBlock("Blue Team", container, UiPalette.Blue);
+        (board.teamRedWidget, board.redTeamBackground, board.redTeamIcon, board.redScoreText) = TeamBlock("Red Team", container, UiPalette.Red);
 
         var hint = RaceUi.Empty("Aiming Hint", rt, Middle, new Vector2(900f, 900f), new Vector2(0f, -100f));
         board.tutorialOverlay = hint.GameObject;
@@ -126,19 +126,19 @@ public static class RaceWindows
         var result = RaceUi.Window<LevelCompleteWindow>("LevelCompleteWindow", 30);
         var rt = result.GetComponent<RectTransform>()!;
         RaceUi.Fill("Shade", rt, RaceUi.White, new Color(0.05f, 0.07f, 0.15f, 0.6f));
-        var banner = RaceUi.Picture("Race Complete", rt, RaceUi.Panel, RaceUi.Yellow, Middle, new Vector2(820f, 170f), new Vector2(0f, 420f));
-        RaceUi.Text("Title", banner.RectTransform, "RACE COMPLETE!", 76f, RaceUi.Ink, Middle, new Vector2(800f, 150f), Vector2.Zero);
+        var banner = RaceUi.Picture("Race Complete", rt, RaceUi.Panel, UiPalette.Yellow, Middle, new Vector2(820f, 170f), new Vector2(0f, 420f));
+        RaceUi.Text("Title", banner.RectTransform, "RACE COMPLETE!", 76f, UiPalette.Ink, Middle, new Vector2(800f, 150f), Vector2.Zero);
         result.raceCompleteRectTransform = banner.RectTransform;
         var trophies = new RectTransform?[3];
         for (int i = 0; i < trophies.Length; i++)
         {
             var slot = RaceUi.Picture("Trophy Slot " + i, rt, ProceduralSprites.Icon(IconKind.Trophy, 256, new Color(1f, 1f, 1f, 0.25f)), Color.White, Middle, new Vector2(220f, 220f), new Vector2((i - 1) * 250f, 150f + (i == 1 ? 40f : 0f)));
-            trophies[i] = RaceUi.Picture("Trophy " + i, slot.RectTransform, ProceduralSprites.Icon(IconKind.Trophy, 256, RaceUi.Yellow), Color.White, Middle, new Vector2(220f, 220f), Vector2.Zero).RectTransform;
+            trophies[i] = RaceUi.Picture("Trophy " + i, slot.RectTransform, ProceduralSprites.Icon(IconKind.Trophy, 256, UiPalette.Yellow), Color.White, Middle, new Vector2(220f, 220f), Vector2.Zero).RectTransform;
         }
         result.cupOnRectTransform = trophies;
         var time = RaceUi.Picture("Time Taken", rt, RaceUi.Panel, RaceUi.Card, Middle, new Vector2(420f, 140f), new Vector2(0f, -120f));
         result.timeTakenObject = time.GameObject;
-        result.timeTakenText = RaceUi.Text("Time", time.RectTransform, "00:00", 80f, RaceUi.Ink, Middle, new Vector2(400f, 120f), Vector2.Zero);
+        result.timeTakenText = RaceUi.Text("Time", time.RectTransform, "00:00", 80f, UiPalette.Ink, Middle, new Vector2(400f, 120f), Vector2.Zero);
         var button = RaceUi.Button("Continue", rt, "CONTINUE", Middle, new Vector2(460f, 140f), new Vector2(0f, -330f));
         button.OnClick.AddListener(result.OnPressContinue);
         result.continueButtonRectTransform = button.GetComponent<RectTransform>();

@@ -94,7 +94,7 @@ public static class PopupTemplate
 
     private static Label Line(string name, RectTransform parent)
     {
-        var label = WindowKit.Text(name, parent, "", 32, FontLibrary.Regular, WindowKit.Ink, TextAlignment.Midline);
+        var label = WindowKit.Text(name, parent, "", 32, FontLibrary.Regular, UiPalette.Ink, TextAlignment.Midline);
         label.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return label;
     }

@@ -9,7 +9,6 @@ namespace Velkaro.Content;
 /// <summary>Building blocks of window templates: a canvas with its group, card panels, labels and buttons.</summary>
 public static class WindowKit
 {
-    public static readonly Color Ink = Color.FromBytes(0x2A, 0x2F, 0x4F);
     private static Sprite? panelSprite;
 
     public static Sprite PanelSprite => panelSprite ??= ProceduralSprites.RoundedPanel(28f);

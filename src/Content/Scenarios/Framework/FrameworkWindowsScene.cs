@@ -101,13 +101,13 @@ public static class FrameworkWindowsScene
 
         var card = WindowKit.Panel("Card", rt, Card, new Vector2(900f, 760f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, -80f);
-        var title = WindowKit.LocalizedText("Card Title", card.RectTransform, LocalizationTags.SettingsSettingstitleText, 56, FontLibrary.Bold, WindowKit.Ink, TextAlignment.Center);
+        var title = WindowKit.LocalizedText("Card Title", card.RectTransform, LocalizationTags.SettingsSettingstitleText, 56, FontLibrary.Bold, UiPalette.Ink, TextAlignment.Center);
         title.UpperCase = true;
         title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         title.RectTransform.Pivot = new Vector2(0.5f, 1f);
         title.RectTransform.SizeDelta = new Vector2(-60f, 100f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
-        var lines = WindowKit.LocalizedText("Card Text", card.RectTransform, LocalizationTags.NotificationHalfdayText, 36, FontLibrary.Regular, WindowKit.Ink, TextAlignment.Center);
+        var lines = WindowKit.LocalizedText("Card Text", card.RectTransform, LocalizationTags.NotificationHalfdayText, 36, FontLibrary.Regular, UiPalette.Ink, TextAlignment.Center);
         lines.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         lines.RectTransform.Pivot = new Vector2(0.5f, 1f);
         lines.RectTransform.SizeDelta = new Vector2(-80f, 120f);

@@ -22,7 +22,7 @@ public sealed class VersusScenario : IScenario
             engine.Scenes.Catalog.Register(SceneName, _ =>
             {
                 MenuSystems.Ensure();
-                StageSetup.AddMainCamera(50f, MenuUi.Navy);
+                StageSetup.AddMainCamera(50f, UiPalette.Navy);
                 VersusScreen.Build();
             });
         }

@@ -192,7 +192,7 @@ public static class FrameworkWidgetsScene
         handle.RectTransform.SizeDelta = new Vector2(26f, 40f);
         handle.Sprite = atlas.GetSprite("circle");
         handle.Color = Color.White;
-        handle.GameObject.AddComponent<Outline>().EffectColor = WindowKit.Ink;
+        handle.GameObject.AddComponent<Outline>().EffectColor = UiPalette.Ink;
         bar.HandleRect = handle.RectTransform;
         bar.Interactable = false;
 
@@ -284,7 +284,7 @@ public static class FrameworkWidgetsScene
         var shop = Overlay<WindowShop>("Shop Window", 30);
         var rt = shop.GetComponent<RectTransform>()!;
         var panel = Corner(WindowKit.Panel("Shop Panel", rt, new Color(1f, 1f, 1f, 0.94f), new Vector2(440f, 400f)), new Vector2(0f, 0f), new Vector2(60f, 400f));
-        var title = WindowKit.LocalizedText("Shop Title", panel.RectTransform, ShopTitleTag, 52, FontLibrary.Bold, WindowKit.Ink, TextAlignment.Center);
+        var title = WindowKit.LocalizedText("Shop Title", panel.RectTransform, ShopTitleTag, 52, FontLibrary.Bold, UiPalette.Ink, TextAlignment.Center);
         Corner(title, new Vector2(0.5f, 1f), new Vector2(0f, -24f));
         title.RectTransform.SizeDelta = new Vector2(400f, 80f);
         var walletPlate = WindowKit.Panel("Shop Wallet", panel.RectTransform, Plate, new Vector2(380f, 90f));
@@ -300,7 +300,7 @@ public static class FrameworkWidgetsScene
         label.format = "{0}/{1}";
         walletPlate.GameObject.SetActive(false);
         shop._WalletObject = walletPlate.GameObject;
-        var buy = WindowKit.Text("Shop Offer", panel.RectTransform, "", 36, FontLibrary.SemiBold, WindowKit.Ink, TextAlignment.Center);
+        var buy = WindowKit.Text("Shop Offer", panel.RectTransform, "", 36, FontLibrary.SemiBold, UiPalette.Ink, TextAlignment.Center);
         buy.GameObject.AddComponent<LocalizedElement>().key.tagId = LocalizationTags.ButtonUpgradeText;
         Corner(buy, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         buy.RectTransform.SizeDelta = new Vector2(400f, 70f);
@@ -311,7 +311,7 @@ public static class FrameworkWidgetsScene
         var reward = Overlay<WindowMonetaryReward>("Reward Window", 31);
         var rt = reward.GetComponent<RectTransform>()!;
         var panel = Corner(WindowKit.Panel("Reward Panel", rt, new Color(1f, 1f, 1f, 0.94f), new Vector2(440f, 400f)), new Vector2(1f, 0f), new Vector2(-60f, 400f));
-        var text = WindowKit.LocalizedText("Reward Text", panel.RectTransform, RewardTag, 36, FontLibrary.SemiBold, WindowKit.Ink, TextAlignment.Center);
+        var text = WindowKit.LocalizedText("Reward Text", panel.RectTransform, RewardTag, 36, FontLibrary.SemiBold, UiPalette.Ink, TextAlignment.Center);
         text.RectTransform.Stretch(30f, 30f, 30f, 30f);
         var content = panel.GameObject.AddComponent<WeeklySalaryCashUIController>();
         content._targetKey.tagId = RewardTag;
