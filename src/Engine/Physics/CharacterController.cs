@@ -185,22 +185,9 @@ public sealed class CharacterController : Collider
     private Vector3 Across(ColliderProxy p, CapsuleGeometry g, Vector3 center, Vector3 remaining, float walkable,
         ref CollisionFlags flags, ref bool inside)
     {
-        var queries = p.World.Queries;
         for (int i = 0; i < MaxIterations; i++)
         {
-            float distance = remaining.Length();
-            if (distance < MinMove) break;
-            var direction = remaining / distance;
-            bool hitSomething = queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit, out bool overlapped);
-            inside |= overlapped;
-            if (!hitSomething)
-            {
-                center += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
-            center += direction * travel;
-            remaining -= direction * travel;
+            if (remaining.Length() < MinMove || !SweepStep(p, g, ref center, ref remaining, ref inside, out var hit)) break;
             var normal = hit.Normal;
             if (normal.Y >= walkable)
             {
@@ -222,24 +209,11 @@ public sealed class CharacterController : Collider
     private Vector3 Down(ColliderProxy p, CapsuleGeometry g, Vector3 center, float down, float walkable,
         ref CollisionFlags flags, ref bool inside, out bool steepLanding)
     {
-        var queries = p.World.Queries;
         steepLanding = false;
         var remaining = new Vector3(0f, -down, 0f);
         for (int i = 0; i < MaxIterations; i++)
         {
-            float distance = remaining.Length();
-            if (distance < MinMove) break;
-            var direction = remaining / distance;
-            bool hitSomething = queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out var hit, out bool overlapped);
-            inside |= overlapped;
-            if (!hitSomething)
-            {
-                center += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
-            center += direction * travel;
-            remaining -= direction * travel;
+            if (remaining.Length() < MinMove || !SweepStep(p, g, ref center, ref remaining, ref inside, out var hit)) break;
             if (hit.Normal.Y >= walkable)
             {
                 flags |= CollisionFlags.Below;
@@ -252,6 +226,29 @@ public sealed class CharacterController : Collider
             if (remaining.Y > -MinMove) break;
         }
         return center;
+    }
+
+    /// <summary>
+    /// One sweep along what is left of a move: the capsule goes as far as the first hit less the skin
+    /// width (or the whole way when nothing is hit, which ends the move). True with the hit when
+    /// there is one to answer.
+    /// </summary>
+    private bool SweepStep(ColliderProxy p, CapsuleGeometry g, ref Vector3 center, ref Vector3 remaining, ref bool inside, out RaycastHit hit)
+    {
+        float distance = remaining.Length();
+        var direction = remaining / distance;
+        bool hitSomething = p.World.Queries.SweepCapsule(p, center, g.Radius, g.HalfLength, direction, distance + skinWidth, out hit, out bool overlapped);
+        inside |= overlapped;
+        if (!hitSomething)
+        {
+            center += remaining;
+            remaining = Vector3.Zero;
+            return false;
+        }
+        float travel = Math.Clamp(hit.Distance - skinWidth, 0f, distance);
+        center += direction * travel;
+        remaining -= direction * travel;
+        return true;
     }
 
     private static Vector3 Slide(Vector3 remaining, Vector3 normal)
