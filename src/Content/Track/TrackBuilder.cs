@@ -106,7 +106,7 @@ public sealed class TrackBuilder
                 var box = Box(parent, "Climb Wall " + s.Height + " m", new Vector3(0, s.Height * 0.5f, z + 2f + s.Depth * 0.5f),
                     new Vector3(Width, s.Height, s.Depth), wall);
                 box.AddComponent<ClimbTrigger>().climbCollider = box.GetComponent<Collider>();
-                Deco(parent, PrimitiveType.Cube, "Wall Cap", new Vector3(0, s.Height + 0.04f, z + 2f + s.Depth * 0.5f), new Vector3(Width + 0.1f, 0.08f, s.Depth + 0.1f), wallCap);
+                DrawnPart.Create(parent, PrimitiveType.Cube, "Wall Cap", new Vector3(0, s.Height + 0.04f, z + 2f + s.Depth * 0.5f), new Vector3(Width + 0.1f, 0.08f, s.Depth + 0.1f), wallCap);
                 break;
             }
             case TrackSegmentKind.Water:
@@ -176,7 +176,7 @@ public sealed class TrackBuilder
         var volume = Volume(parent, "Water", new Vector3(0, -depth * 0.5f, pitStart + pitLength * 0.5f), new Vector3(Width, depth, pitLength), null);
         volume.AddComponent<SwimTrigger>().swimCollider = volume.GetComponent<Collider>();
         PitWalls(parent, pitStart, pitLength, depth + 1f);
-        var surface = Deco(parent, PrimitiveType.Cube, "Water Surface", new Vector3(0, -0.25f, pitStart + pitLength * 0.5f), new Vector3(Width, 0.1f, pitLength), water);
+        var surface = DrawnPart.Create(parent, PrimitiveType.Cube, "Water Surface", new Vector3(0, -0.25f, pitStart + pitLength * 0.5f), new Vector3(Width, 0.1f, pitLength), water);
         surface.GetComponent<MeshRenderer>()!.CastShadows = false;
         water.MainTextureScale = new Vector2(Width / 3f, pitLength / 3f);
         surface.AddComponent<WaterSurface>().material = water;
@@ -185,7 +185,7 @@ public sealed class TrackBuilder
     private void LayFinish(Result r, GameObject parent, TrackSegment s, float z)
     {
         Ground(parent, z, s.Length);
-        Deco(parent, PrimitiveType.Cube, "Finish Line", new Vector3(0, 0.01f, z + 0.5f), new Vector3(Width, 0.02f, 1f), finish);
+        DrawnPart.Create(parent, PrimitiveType.Cube, "Finish Line", new Vector3(0, 0.01f, z + 0.5f), new Vector3(Width, 0.02f, 1f), finish);
         Arch(parent, "Finish Gate", z + 0.5f, 4.2f, banner, 0.9f);
         r.FinishZone = new Bounds(new Vector3(0, 2f, z + s.Length * 0.5f), new Vector3(Width, 6f, s.Length));
         // a short zone brings the spots forward, so the goals still stand inside it
@@ -213,7 +213,7 @@ public sealed class TrackBuilder
         line.Transform.Position = new Vector3(0, 0.005f, z + length * 0.5f);
         line.Transform.LocalScale = new Vector3(0.08f, 0.01f, length);
         foreach (float side in new[] { -1f, 1f })
-            Deco(parent, PrimitiveType.Cube, "Curb", new Vector3(side * (Width * 0.5f + 0.12f), 0.06f, z + length * 0.5f), new Vector3(0.24f, 0.12f, length), curb);
+            DrawnPart.Create(parent, PrimitiveType.Cube, "Curb", new Vector3(side * (Width * 0.5f + 0.12f), 0.06f, z + length * 0.5f), new Vector3(0.24f, 0.12f, length), curb);
     }
 
     /// <summary>
@@ -237,10 +237,10 @@ public sealed class TrackBuilder
     {
         const float top = 2.6f, step = 0.45f;
         foreach (float side in new[] { -1f, 1f })
-            Deco(parent, PrimitiveType.Cube, "Laser Post", new Vector3(side * (Width * 0.5f + 0.25f), top * 0.5f + 0.2f, z), new Vector3(0.35f, top + 0.4f, 0.35f), post);
+            DrawnPart.Create(parent, PrimitiveType.Cube, "Laser Post", new Vector3(side * (Width * 0.5f + 0.25f), top * 0.5f + 0.2f, z), new Vector3(0.35f, top + 0.4f, 0.35f), post);
         for (float y = 0.45f; y <= top; y += step)
         {
-            var beam = Deco(parent, PrimitiveType.Cube, "Laser Beam", new Vector3(0, y, z), new Vector3(Width, 0.05f, 0.05f), laser);
+            var beam = DrawnPart.Create(parent, PrimitiveType.Cube, "Laser Beam", new Vector3(0, y, z), new Vector3(Width, 0.05f, 0.05f), laser);
             beam.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         parent.AddComponent<LaserFlicker>().material = laser;
@@ -252,7 +252,7 @@ public sealed class TrackBuilder
         Arch(parent, "Checkpoint Arch", z, 3.6f, flag, 0.5f);
         foreach (float side in new[] { -1f, 1f })
         {
-            var pennant = Deco(parent, PrimitiveType.Cube, "Pennant", new Vector3(side * (Width * 0.5f + 0.55f), 4.1f, z), new Vector3(0.6f, 0.4f, 0.04f), flag);
+            var pennant = DrawnPart.Create(parent, PrimitiveType.Cube, "Pennant", new Vector3(side * (Width * 0.5f + 0.55f), 4.1f, z), new Vector3(0.6f, 0.4f, 0.04f), flag);
             pennant.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
@@ -262,26 +262,17 @@ public sealed class TrackBuilder
         var arch = new GameObject(name);
         arch.Transform.SetParent(parent.Transform, false);
         foreach (float side in new[] { -1f, 1f })
-            Deco(arch, PrimitiveType.Cylinder, "Post", new Vector3(side * (Width * 0.5f + 0.25f), height * 0.5f, z), new Vector3(0.3f, height * 0.5f, 0.3f), post);
-        Deco(arch, PrimitiveType.Cube, "Banner", new Vector3(0, height - barHeight * 0.5f, z), new Vector3(Width + 0.8f, barHeight, 0.2f), top);
+            DrawnPart.Create(arch, PrimitiveType.Cylinder, "Post", new Vector3(side * (Width * 0.5f + 0.25f), height * 0.5f, z), new Vector3(0.3f, height * 0.5f, 0.3f), post);
+        DrawnPart.Create(arch, PrimitiveType.Cube, "Banner", new Vector3(0, height - barHeight * 0.5f, z), new Vector3(Width + 0.8f, barHeight, 0.2f), top);
     }
 
     /// <summary>Walls down the sides of a pit, so a hole or a pool reads as cut into the ground.</summary>
     private void PitWalls(GameObject parent, float z, float length, float depth)
     {
         foreach (float side in new[] { -1f, 1f })
-            Deco(parent, PrimitiveType.Cube, "Bank", new Vector3(side * (Width * 0.5f + 0.25f), -depth * 0.5f, z + length * 0.5f), new Vector3(0.5f, depth, length), pit);
+            DrawnPart.Create(parent, PrimitiveType.Cube, "Bank", new Vector3(side * (Width * 0.5f + 0.25f), -depth * 0.5f, z + length * 0.5f), new Vector3(0.5f, depth, length), pit);
     }
 
-    /// <summary>A drawn part with no collider.</summary>
-    private static GameObject Deco(GameObject parent, PrimitiveType type, string name, Vector3 center, Vector3 size, Material material)
-    {
-        var go = Primitives.Create(type, name, material);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.Position = center;
-        go.Transform.LocalScale = size;
-        return go;
-    }
 
     /// <summary>A black and white chequer, <paramref name="columns"/> by <paramref name="rows"/> squares.</summary>
     private static Texture2D Checker(int columns, int rows)

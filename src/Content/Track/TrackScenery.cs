@@ -43,15 +43,15 @@ public sealed class TrackScenery
         float length = to - from, mid = (from + to) * 0.5f;
         foreach (float side in Sides)
         {
-            var near = Slab(parent, "Land", new Vector3(side * (HalfTrack + Reach * 0.5f), -0.08f, mid), new Vector3(Reach, 0.1f, length), materials.Ground);
+            var near = DrawnPart.Create(parent, PrimitiveType.Cube, "Land", new Vector3(side * (HalfTrack + Reach * 0.5f), -0.08f, mid), new Vector3(Reach, 0.1f, length), materials.Ground);
             near.GetComponent<MeshRenderer>()!.CastShadows = false;
-            var far = Slab(parent, "Far Land", new Vector3(side * (HalfTrack + Reach + 60f), -0.1f, mid), new Vector3(120f, 0.1f, length + 120f), materials.GroundFar);
+            var far = DrawnPart.Create(parent, PrimitiveType.Cube, "Far Land", new Vector3(side * (HalfTrack + Reach + 60f), -0.1f, mid), new Vector3(120f, 0.1f, length + 120f), materials.GroundFar);
             far.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         if (theme.scenery == TrackSceneryKind.Beach)
         {
             // the sea on the left, beyond the sand
-            var sea = Slab(parent, "Sea", new Vector3(-(HalfTrack + Reach + 60f), -0.06f, (from + to) * 0.5f), new Vector3(120f, 0.1f, to - from + 120f), materials.Sea);
+            var sea = DrawnPart.Create(parent, PrimitiveType.Cube, "Sea", new Vector3(-(HalfTrack + Reach + 60f), -0.06f, (from + to) * 0.5f), new Vector3(120f, 0.1f, to - from + 120f), materials.Sea);
             sea.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
@@ -103,12 +103,12 @@ public sealed class TrackScenery
                 if (theme.scenery == TrackSceneryKind.City)
                 {
                     float h = Range(14f, 40f), w = Range(8f, 16f);
-                    Part(parent, PrimitiveType.Cube, "Skyline", at + new Vector3(0, h * 0.5f, 0), new Vector3(w, h, w), materials.Skyline, shadow: false);
+                    DrawnPart.Create(parent, PrimitiveType.Cube, "Skyline", at + new Vector3(0, h * 0.5f, 0), new Vector3(w, h, w), materials.Skyline, castsShadow: false);
                 }
                 else
                 {
                     float r = Range(14f, 28f);
-                    Part(parent, PrimitiveType.Sphere, "Hill", at, new Vector3(r * 2.2f, r * 0.8f, r * 2f), materials.Hill, shadow: false);
+                    DrawnPart.Create(parent, PrimitiveType.Sphere, "Hill", at, new Vector3(r * 2.2f, r * 0.8f, r * 2f), materials.Hill, castsShadow: false);
                 }
             }
         }
@@ -118,17 +118,17 @@ public sealed class TrackScenery
     {
         float h = Range(2.2f, 4f);
         var tree = Group(parent, "Tree", at);
-        Part(tree, PrimitiveType.Cylinder, "Trunk", new Vector3(0, h * 0.25f, 0), new Vector3(0.35f, h * 0.25f, 0.35f), materials.Bark);
+        DrawnPart.Create(tree, PrimitiveType.Cylinder, "Trunk", new Vector3(0, h * 0.25f, 0), new Vector3(0.35f, h * 0.25f, 0.35f), materials.Bark);
         var crown = Range(0f, 1f) < 0.5f ? materials.Leaves : materials.LeavesLight;
         if (Range(0f, 1f) < 0.5f)
         {
-            Part(tree, PrimitiveType.Cone, "Crown", new Vector3(0, h * 0.55f, 0), new Vector3(1.8f, h * 0.55f, 1.8f), crown);
-            Part(tree, PrimitiveType.Cone, "Crown Top", new Vector3(0, h * 0.9f, 0), new Vector3(1.3f, h * 0.4f, 1.3f), crown);
+            DrawnPart.Create(tree, PrimitiveType.Cone, "Crown", new Vector3(0, h * 0.55f, 0), new Vector3(1.8f, h * 0.55f, 1.8f), crown);
+            DrawnPart.Create(tree, PrimitiveType.Cone, "Crown Top", new Vector3(0, h * 0.9f, 0), new Vector3(1.3f, h * 0.4f, 1.3f), crown);
         }
         else
         {
             float r = Range(1.4f, 2f);
-            Part(tree, PrimitiveType.Sphere, "Crown", new Vector3(0, h * 0.6f + r * 0.3f, 0), new Vector3(r, r * 0.9f, r), crown);
+            DrawnPart.Create(tree, PrimitiveType.Sphere, "Crown", new Vector3(0, h * 0.6f + r * 0.3f, 0), new Vector3(r, r * 0.9f, r), crown);
         }
     }
 
@@ -136,14 +136,14 @@ public sealed class TrackScenery
     {
         float r = Range(0.6f, 1.1f);
         var bush = Group(parent, "Bush", at);
-        Part(bush, PrimitiveType.Sphere, "Leaves", new Vector3(0, r * 0.35f, 0), new Vector3(r * 1.4f, r, r * 1.3f), materials.LeavesLight);
-        Part(bush, PrimitiveType.Sphere, "Flower", new Vector3(r * 0.3f, r * 0.75f, 0.1f), new Vector3(0.22f, 0.22f, 0.22f), materials.Flower);
+        DrawnPart.Create(bush, PrimitiveType.Sphere, "Leaves", new Vector3(0, r * 0.35f, 0), new Vector3(r * 1.4f, r, r * 1.3f), materials.LeavesLight);
+        DrawnPart.Create(bush, PrimitiveType.Sphere, "Flower", new Vector3(r * 0.3f, r * 0.75f, 0.1f), new Vector3(0.22f, 0.22f, 0.22f), materials.Flower);
     }
 
     private void Rock(GameObject parent, Vector3 at)
     {
         float r = Range(0.5f, 1.3f);
-        var rock = Part(parent, PrimitiveType.Sphere, "Rock", at + new Vector3(0, r * 0.2f, 0), new Vector3(r * 1.3f, r * 0.7f, r), materials.Rock);
+        var rock = DrawnPart.Create(parent, PrimitiveType.Sphere, "Rock", at + new Vector3(0, r * 0.2f, 0), new Vector3(r * 1.3f, r * 0.7f, r), materials.Rock);
         rock.Transform.Rotation = Quat.Euler(new Vector3(0, Range(0f, 360f), 0));
     }
 
@@ -152,10 +152,10 @@ public sealed class TrackScenery
         float h = Range(3.5f, 5.5f);
         var palm = Group(parent, "Palm", at);
         palm.Transform.Rotation = Quat.Euler(new Vector3(Range(-8f, 8f), Range(0f, 360f), Range(-8f, 8f)));
-        Part(palm, PrimitiveType.Cylinder, "Trunk", new Vector3(0, h * 0.5f, 0), new Vector3(0.3f, h * 0.5f, 0.3f), materials.PalmBark);
+        DrawnPart.Create(palm, PrimitiveType.Cylinder, "Trunk", new Vector3(0, h * 0.5f, 0), new Vector3(0.3f, h * 0.5f, 0.3f), materials.PalmBark);
         for (int i = 0; i < 5; i++)
         {
-            var frond = Part(palm, PrimitiveType.Sphere, "Frond", new Vector3(0, h, 0), new Vector3(0.5f, 0.12f, 2.4f), materials.Leaves);
+            var frond = DrawnPart.Create(palm, PrimitiveType.Sphere, "Frond", new Vector3(0, h, 0), new Vector3(0.5f, 0.12f, 2.4f), materials.Leaves);
             frond.Transform.LocalRotation = Quat.Euler(new Vector3(18f, i * 72f, 0));
             frond.Transform.LocalPosition = new Vector3(0, h, 0) + Vector3.Transform(new Vector3(0, -0.2f, 0.9f), frond.Transform.LocalRotation);
         }
@@ -164,31 +164,31 @@ public sealed class TrackScenery
     private void Umbrella(GameObject parent, Vector3 at)
     {
         var umbrella = Group(parent, "Umbrella", at);
-        Part(umbrella, PrimitiveType.Cylinder, "Pole", new Vector3(0, 1.1f, 0), new Vector3(0.08f, 1.1f, 0.08f), materials.Pole);
-        Part(umbrella, PrimitiveType.Cone, "Canopy", new Vector3(0, 2.3f, 0), new Vector3(2.4f, 0.5f, 2.4f), Range(0f, 1f) < 0.5f ? materials.Canopy : materials.CanopyAlt);
-        Part(umbrella, PrimitiveType.Cube, "Towel", new Vector3(0.9f, 0.02f, 0.3f), new Vector3(0.9f, 0.02f, 1.8f), materials.CanopyAlt, shadow: false);
+        DrawnPart.Create(umbrella, PrimitiveType.Cylinder, "Pole", new Vector3(0, 1.1f, 0), new Vector3(0.08f, 1.1f, 0.08f), materials.Pole);
+        DrawnPart.Create(umbrella, PrimitiveType.Cone, "Canopy", new Vector3(0, 2.3f, 0), new Vector3(2.4f, 0.5f, 2.4f), Range(0f, 1f) < 0.5f ? materials.Canopy : materials.CanopyAlt);
+        DrawnPart.Create(umbrella, PrimitiveType.Cube, "Towel", new Vector3(0.9f, 0.02f, 0.3f), new Vector3(0.9f, 0.02f, 1.8f), materials.CanopyAlt, castsShadow: false);
     }
 
     private void Building(GameObject parent, Vector3 at, float side)
     {
         float w = Range(5f, 9f), d = Range(5f, 9f), h = Range(6f, 22f);
         var building = Group(parent, "Building", at + new Vector3(side * w * 0.5f, 0, 0));
-        Part(building, PrimitiveType.Cube, "Block", new Vector3(0, h * 0.5f, 0), new Vector3(w, h, d), Range(0f, 1f) < 0.5f ? materials.Building : materials.BuildingAlt);
+        DrawnPart.Create(building, PrimitiveType.Cube, "Block", new Vector3(0, h * 0.5f, 0), new Vector3(w, h, d), Range(0f, 1f) < 0.5f ? materials.Building : materials.BuildingAlt);
         // lit windows on the face that looks at the track
         float face = -side * (w * 0.5f + 0.02f);
         for (float y = 1.5f; y < h - 1f; y += 2.2f)
         {
             if (Range(0f, 1f) < 0.25f) continue;
-            Part(building, PrimitiveType.Cube, "Windows", new Vector3(face, y, 0), new Vector3(0.05f, 0.9f, d * 0.8f), materials.Window, shadow: false);
+            DrawnPart.Create(building, PrimitiveType.Cube, "Windows", new Vector3(face, y, 0), new Vector3(0.05f, 0.9f, d * 0.8f), materials.Window, castsShadow: false);
         }
     }
 
     private void Lamp(GameObject parent, Vector3 at, float side)
     {
         var lamp = Group(parent, "Street Lamp", at);
-        Part(lamp, PrimitiveType.Cylinder, "Post", new Vector3(0, 2f, 0), new Vector3(0.12f, 2f, 0.12f), materials.Pole);
-        Part(lamp, PrimitiveType.Cube, "Arm", new Vector3(-side * 0.5f, 3.95f, 0), new Vector3(1f, 0.1f, 0.12f), materials.Pole);
-        Part(lamp, PrimitiveType.Sphere, "Light", new Vector3(-side * 0.95f, 3.8f, 0), new Vector3(0.4f, 0.3f, 0.4f), materials.Window, shadow: false);
+        DrawnPart.Create(lamp, PrimitiveType.Cylinder, "Post", new Vector3(0, 2f, 0), new Vector3(0.12f, 2f, 0.12f), materials.Pole);
+        DrawnPart.Create(lamp, PrimitiveType.Cube, "Arm", new Vector3(-side * 0.5f, 3.95f, 0), new Vector3(1f, 0.1f, 0.12f), materials.Pole);
+        DrawnPart.Create(lamp, PrimitiveType.Sphere, "Light", new Vector3(-side * 0.95f, 3.8f, 0), new Vector3(0.4f, 0.3f, 0.4f), materials.Window, castsShadow: false);
     }
 
     private static readonly float[] Sides = { -1f, 1f };
@@ -203,16 +203,4 @@ public sealed class TrackScenery
         return go;
     }
 
-    private static GameObject Slab(GameObject parent, string name, Vector3 center, Vector3 size, Material material)
-        => Part(parent, PrimitiveType.Cube, name, center, size, material);
-
-    private static GameObject Part(GameObject parent, PrimitiveType type, string name, Vector3 position, Vector3 scale, Material material, bool shadow = true)
-    {
-        var go = Primitives.Create(type, name, material);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        if (!shadow) go.GetComponent<MeshRenderer>()!.CastShadows = false;
-        return go;
-    }
 }
