@@ -21,6 +21,9 @@ public sealed class AppOptions
     public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>As long as the most frames a run can count, at the fixed step.</summary>
+    public const double MaxSeconds = int.MaxValue / 60.0;
+
     public const string Usage = """
         Velkaro: a 3D obstacle-course racing game.
 
@@ -65,8 +68,9 @@ public sealed class AppOptions
                     o.Frames = frames;
                     break;
                 case "--seconds":
-                    // NaN, the infinities and numbers too large to be a double (1e400) would never end a run.
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                    // NaN, the infinities and numbers too large to be a double (1e400) would never end a run; nor
+                    // would more seconds than the most frames a run can count.
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
                     {
                         error = "--seconds takes a finite number of seconds";
                         return null;

@@ -9,6 +9,7 @@ public sealed class AppOptionsTests
     [InlineData("--seconds", "Infinity")]
     [InlineData("--seconds", "-Infinity")]
     [InlineData("--seconds", "1e400")]
+    [InlineData("--seconds", "1e300")]
     [InlineData("--seconds", "-1")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--data-dir", "-x")]
