@@ -136,7 +136,7 @@ public static class MainMenuScene
         title.GameObject.AddComponent<CupTitleLabel>().cupData = cup;
         ui.Icon("Trophy Icon", header.RectTransform, IconKind.Trophy, UiPalette.Yellow, new Vector2(0.25f, 0f), 70f, new Vector2(-70f, 62f));
         var trophies = ui.Text("Cup Trophies", header.RectTransform, "0/0", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.25f, 0f), new Vector2(200f, 70f), new Vector2(50f, 62f));
-        ui.Icon("Clock Icon", header.RectTransform, IconKind.Star, UiPalette.Blue, new Vector2(0.72f, 0f), 64f, new Vector2(-80f, 62f));
+        ui.Picture("Clock Icon", header.RectTransform, MenuUi.Clock(UiPalette.Blue), Color.White, new Vector2(0.72f, 0f), new Vector2(64f, 64f), new Vector2(-80f, 62f));
         var time = ui.Text("Cup Time", header.RectTransform, "00:00", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.72f, 0f), new Vector2(220f, 70f), new Vector2(50f, 62f));
         var sparkle = Sparkle(ui, trophies.RectTransform);
 

@@ -126,5 +126,19 @@ public sealed class MenuUi
         return Sprite.Create(t, default, "Hand");
     }
 
+    /// <summary>A stopwatch face with its hands, for best and total times.</summary>
+    public static Sprite Clock(Color color)
+    {
+        const int s = 128;
+        var t = new Texture2D(s, s) { Name = "Clock" };
+        var dark = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, color.A);
+        ShapePainter.RoundedRect(t, new Rect(54f, 4f, 20f, 16f), 4f, dark);
+        ShapePainter.Circle(t, new Vector2(64f, 70f), 52f, color);
+        ShapePainter.Circle(t, new Vector2(64f, 70f), 40f, Color.White);
+        ShapePainter.Line(t, new Vector2(64f, 70f), new Vector2(64f, 42f), 8f, dark);
+        ShapePainter.Line(t, new Vector2(64f, 70f), new Vector2(86f, 80f), 8f, dark);
+        return Sprite.Create(t, default, "Clock");
+    }
+
     public static Sprite Gradient(Color top, Color bottom) => ProceduralSprites.Gradient(top, bottom, 128);
 }
