@@ -7,6 +7,7 @@ namespace Velkaro.Engine.UI;
 /// the engine's particle simulation runs it like any system (bursts, duration, play, stop and clear
 /// with children), and the UI draws its particles as screen-facing sprites in canvas units, in the
 /// object's place in the hierarchy, faded by the canvas groups above. Its 3D renderer stays off.
+/// Particles on a window shown while the game is paused need the system's unscaled time.
 /// </summary>
 [RequireComponent(typeof(ParticleSystem))]
 public sealed class UiParticleGraphic : Graphic
