@@ -205,7 +205,7 @@ public sealed class RectTransform : Component, IRectTweenable, ITransformObserve
         Refresh();
     }
 
-    /// <summary>Tells the UI that something it lists or lays out changed under this object.</summary>
+    /// <summary>Tells the UI that what it lists, or where something lands on screen, changed under this object.</summary>
     internal void MarkChanged() => ui?.MarkChanged();
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Velkaro.Engine.UI;
 
 /// <summary>
 /// How UI components tell the UI module that something it caches changed: what is listed or where it
-/// lands (the draw list is rebuilt and layout runs), or only a size or setting the layout reads.
+/// lands (the draw list is rebuilt), or a size or setting a layout reads (that tree is laid out again).
 /// </summary>
 internal static class UiChanges
 {

@@ -88,7 +88,7 @@ public sealed class UiSystem : EngineModule
 
     private bool SkipsHidden => GroupsIgnoringParents == 0;
 
-    /// <summary>Something under a canvas changed what is listed, placed or laid out.</summary>
+    /// <summary>Something under a canvas changed what is listed or where it lands on screen.</summary>
     internal void MarkChanged() => changed = true;
 
     /// <summary>True while the queued trees are laid out: what layout itself moves needs no second pass.</summary>
