@@ -54,7 +54,11 @@ public sealed class VirtualCameraBodyOverriderTests : IDisposable
         Assert.Equal(4f, Run(1f), 3);
         bus.Provide(EventManager.Events.PlayerSpeedPercent, () => speed);
         speed = 2f;
-        Assert.Equal(5f, camera.Evaluate(-1f).OrthographicSize, 3);
-        Assert.Equal(0f, overrider.Percent);
+        Run(2.5f);
+        float before = overrider.Percent;
+        Assert.InRange(before, 0.49f, 0.501f);
+        camera.PreviousStateIsValid = false;
+        camera.Evaluate(Step);
+        Assert.Equal(before, overrider.Percent);
     }
 }
