@@ -74,7 +74,11 @@ public sealed class ThrowMinigameController : MinigameController
     {
         goalTriggers = GetComponentsInChildren<CornholeTrigger>().ToArray();
         customCupsToGive = 0;
-        if (launchController != null) launchController.Enabled = false;
+        if (launchController != null)
+        {
+            launchController.Prepare();
+            launchController.Enabled = false;
+        }
         var template = ProjectileTemplate;
         if (template != null) PoolOf(template).Prewarm(PrewarmedProjectiles);
     }
