@@ -214,8 +214,8 @@ public sealed class CameraHelpersScenario : IScenario
         player.Tag = "Player";
         var cap = Primitives.Create(PrimitiveType.Sphere, "Cap", new Material("Cap", MaterialKind.Lit, new Color(0.2f, 0.35f, 0.85f)));
         cap.Transform.SetParent(player.Transform, false);
-        cap.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.18f);
-        cap.Transform.LocalScale = new Vector3(0.55f, 0.3f, 0.55f);
+        cap.Transform.LocalPosition = new Vector3(0f, 0.88f, 0.14f);
+        cap.Transform.LocalScale = new Vector3(0.8f, 0.32f, 0.8f);
         var runner = player.AddComponent<CircuitRunner>();
         runner.centre = new Vector3(0f, 1f, 0f);
         runner.radius = 4f;
