@@ -55,7 +55,11 @@ public sealed partial class Animator
                 result.BlendTowards(layerPose, runtime.Weight, count, MaskOf(runtime.Layer));
             }
         }
-        if (first) return;
+        if (!first) ApplyPose(count);
+    }
+
+    private void ApplyPose(int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var bone = bones[i];

@@ -64,6 +64,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>Advances by dt seconds and poses the bones (the engine calls this in the animation pass).</summary>
     public void Evaluate(float dt)
     {
+        if (EvaluateGraph()) return;
         EnsureLayers();
         if (layers.Length == 0) return;
         if (GameObject.Components.Count != receiversComponentCount) PrepareClips();

@@ -20,19 +20,42 @@ public sealed class InputDriver : EngineModule
     public void Press(int frame, Vector2 screen, int holdFrames = 1)
         => actions.Add(ScriptedInput.Pointer(frame, holdFrames, new[] { screen }, 1, button: 0, finger: -1));
 
-    /// <summary>Presses at the first point and moves through the others, a number of frames per segment, then releases.</summary>
-    public void Drag(int frame, IReadOnlyList<Vector2> path, int framesPerSegment = 1)
+    /// <summary>Presses a mouse button (the left by default) at the first point and moves through the others, a number of frames per segment, then releases.</summary>
+    public void Drag(int frame, IReadOnlyList<Vector2> path, int framesPerSegment = 1, int button = 0)
     {
         if (path.Count == 0) throw new ArgumentException("A drag needs at least one point.", nameof(path));
         int segments = Math.Max(1, path.Count - 1);
-        var points = new Vector2[path.Count];
-        for (int i = 0; i < points.Length; i++) points[i] = path[i];
-        actions.Add(ScriptedInput.Pointer(frame, segments * Math.Max(1, framesPerSegment) + 1, points, Math.Max(1, framesPerSegment), button: 0, finger: -1));
+        actions.Add(ScriptedInput.Pointer(frame, segments * Math.Max(1, framesPerSegment) + 1, Copy(path), Math.Max(1, framesPerSegment), button, finger: -1));
     }
 
     /// <summary>A finger held on the screen for some frames.</summary>
     public void Touch(int frame, int fingerId, Vector2 screen, int holdFrames = 1)
         => actions.Add(ScriptedInput.Pointer(frame, holdFrames, new[] { screen }, 1, button: -1, finger: fingerId));
+
+    /// <summary>
+    /// Two fingers moving together, each along its own path (a number of frames per segment), then
+    /// lifted together; the shorter path holds its last point.
+    /// </summary>
+    public void TwoFingers(int frame, IReadOnlyList<Vector2> first, IReadOnlyList<Vector2> second, int framesPerSegment = 1, int firstId = 0, int secondId = 1)
+    {
+        if (first.Count == 0 || second.Count == 0) throw new ArgumentException("Each finger needs at least one point.");
+        if (firstId == secondId) throw new ArgumentException("The two fingers need different ids.", nameof(secondId));
+        int perSegment = Math.Max(1, framesPerSegment);
+        int length = Math.Max(1, Math.Max(first.Count, second.Count) - 1) * perSegment + 1;
+        actions.Add(ScriptedInput.Pointer(frame, length, Copy(first), perSegment, button: -1, finger: firstId));
+        actions.Add(ScriptedInput.Pointer(frame, length, Copy(second), perSegment, button: -1, finger: secondId));
+    }
+
+    /// <summary>Two fingers on either side of a centre, level, going from one distance apart to another over some frames.</summary>
+    public void Pinch(int frame, Vector2 centre, float startSpread, float endSpread, int frames, int firstId = 0, int secondId = 1)
+        => FingerPair(frame, centre, startSpread, endSpread, 0f, frames, firstId, secondId);
+
+    /// <summary>Two fingers a distance apart turning about their centre by some degrees (counter-clockwise positive) over some frames.</summary>
+    public void Twist(int frame, Vector2 centre, float spread, float degrees, int frames, int firstId = 0, int secondId = 1)
+        => FingerPair(frame, centre, spread, spread, degrees, frames, firstId, secondId);
+
+    /// <summary>Turns the mouse wheel by some notches (positive: away from the user) in one frame.</summary>
+    public void Scroll(int frame, float notches) => actions.Add(ScriptedInput.ForScroll(frame, new Vector2(0f, notches)));
 
     public void Key(int frame, KeyCode key, int holdFrames = 1) => actions.Add(ScriptedInput.ForKey(frame, holdFrames, key));
 
@@ -41,6 +64,30 @@ public sealed class InputDriver : EngineModule
         => actions.Add(ScriptedInput.Pointer(frame, 1, new[] { screen }, 1, button: -1, finger: -1));
 
     public bool IsIdle => actions.Count == 0;
+
+    private void FingerPair(int frame, Vector2 centre, float startSpread, float endSpread, float degrees, int frames, int firstId, int secondId)
+    {
+        int steps = Math.Max(1, frames);
+        var first = new Vector2[steps + 1];
+        var second = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            float half = (startSpread + (endSpread - startSpread) * t) * 0.5f;
+            float radians = degrees * t * Mathf.Deg2Rad;
+            var arm = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
+            first[i] = centre - arm;
+            second[i] = centre + arm;
+        }
+        TwoFingers(frame, first, second, 1, firstId, secondId);
+    }
+
+    private static Vector2[] Copy(IReadOnlyList<Vector2> path)
+    {
+        var points = new Vector2[path.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = path[i];
+        return points;
+    }
 
     protected internal override void Attach() => Engine.GetModule<InputState>();
 
@@ -55,8 +102,13 @@ public sealed class InputDriver : EngineModule
             if (frame < a.Start) continue;
             if (frame >= a.Start + a.Length)
             {
-                if (a.Key == KeyCode.None && a.Points.Length > 0) state.SetMousePosition(a.Points[^1]);
+                if (a.Key == KeyCode.None && !a.IsScroll && a.Points.Length > 0) state.SetMousePosition(a.Points[^1]);
                 actions.RemoveAt(i);
+                continue;
+            }
+            if (a.IsScroll)
+            {
+                state.AddScroll(a.Points[0]);
                 continue;
             }
             if (a.Key != KeyCode.None)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velkaro.Engine;
 
-/// <summary>One scripted key hold or pointer path of an <see cref="InputDriver"/>.</summary>
+/// <summary>One scripted key hold, pointer path or wheel turn of an <see cref="InputDriver"/>.</summary>
 internal sealed class ScriptedInput
 {
     private ScriptedInput(int start, int length, KeyCode key, Vector2[] points, int framesPerSegment, int button, int finger)
@@ -24,8 +24,14 @@ internal sealed class ScriptedInput
     public int Button { get; }
     public int Finger { get; }
 
+    /// <summary>A wheel turn: the first point is the scroll of its one frame.</summary>
+    public bool IsScroll { get; private init; }
+
     public static ScriptedInput ForKey(int start, int length, KeyCode key)
         => new(start, length, key, Array.Empty<Vector2>(), 1, -1, -1);
+
+    public static ScriptedInput ForScroll(int start, Vector2 delta)
+        => new(start, 1, KeyCode.None, new[] { delta }, 1, -1, -1) { IsScroll = true };
 
     public static ScriptedInput Pointer(int start, int length, Vector2[] points, int framesPerSegment, int button, int finger)
         => new(start, length, KeyCode.None, points, framesPerSegment, button, finger);

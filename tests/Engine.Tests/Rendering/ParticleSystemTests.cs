@@ -125,4 +125,71 @@ public class ParticleSystemTests
         var oldest = ps.Particles[0].StartSize < ps.Particles[^1].StartSize ? ps.Particles[0] : ps.Particles[^1];
         Assert.True(ps.CurrentSize(oldest) < oldest.StartSize * 0.5f);
     }
+
+    [Theory]
+    [InlineData(ParticleStopAction.Disable)]
+    [InlineData(ParticleStopAction.Destroy)]
+    public void StopActionRunsOnceTheSystemAndItsChildrenAreDone(ParticleStopAction action)
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var parent = Make(duration: 0.1f, lifetime: 0.2f);
+        parent.Main.StopAction = action;
+        parent.Emission.SetBursts(new ParticleBurst(0f, 5));
+        var child = Make(duration: 0.1f, lifetime: 0.6f);
+        child.Emission.SetBursts(new ParticleBurst(0f, 5));
+        child.Transform.SetParent(parent.Transform);
+        parent.Play();
+        for (int i = 0; i < 8; i++) engine.Tick(0.05f);
+        // the parent's own particles are gone, the child's still live
+        Assert.False(parent.IsAlive(withChildren: false));
+        Assert.True(parent.GameObject.ActiveSelf);
+        Assert.False(parent.GameObject.IsDestroyed);
+        for (int i = 0; i < 8; i++) engine.Tick(0.05f);
+        if (action == ParticleStopAction.Disable) Assert.False(parent.GameObject.ActiveSelf);
+        else Assert.True(parent.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void DisabledByItsStopActionTheSystemWaitsForTheNextPlayAfterBeingReactivated()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var ps = Make(duration: 0.1f, lifetime: 0.1f);
+        ps.Main.StopAction = ParticleStopAction.Disable;
+        ps.Emission.SetBursts(new ParticleBurst(0f, 3));
+        var other = Make(duration: 0.1f, lifetime: 0.1f);
+        other.Main.StopAction = ParticleStopAction.Disable;
+        other.Emission.SetBursts(new ParticleBurst(0f, 3));
+        ps.Play();
+        other.Play();
+        for (int i = 0; i < 10 && ps.GameObject.ActiveSelf; i++) engine.Tick(0.05f);
+        // both finish in the same step: the first leaving the list must not make the second wait a frame
+        Assert.False(ps.GameObject.ActiveSelf);
+        Assert.False(other.GameObject.ActiveSelf);
+        ps.GameObject.SetActive(true);
+        for (int i = 0; i < 6; i++) engine.Tick(0.05f);
+        Assert.True(ps.GameObject.ActiveSelf);
+        ps.Play();
+        for (int i = 0; i < 6; i++) engine.Tick(0.05f);
+        Assert.False(ps.GameObject.ActiveSelf);
+        // switched off by someone else while playing, then back on without a play
+        ps.GameObject.SetActive(true);
+        ps.Play();
+        engine.Tick(0.05f);
+        ps.GameObject.SetActive(false);
+        ps.GameObject.SetActive(true);
+        for (int i = 0; i < 6; i++) engine.Tick(0.05f);
+        Assert.True(ps.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutStopActionAFinishedSystemKeepsItsObject()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var ps = Make(duration: 0.1f, lifetime: 0.1f);
+        ps.Emission.SetBursts(new ParticleBurst(0f, 3));
+        ps.Play();
+        for (int i = 0; i < 6; i++) engine.Tick(0.05f);
+        Assert.True(ps.IsStopped);
+        Assert.True(ps.GameObject.ActiveSelf);
+    }
 }

@@ -37,4 +37,6 @@ public sealed class ParticleMainModule
     public int MaxParticles { get; set; } = 1000;
 
     public bool PlayOnAwake { get; set; } = true;
+
+    public ParticleStopAction StopAction { get; set; }
 }

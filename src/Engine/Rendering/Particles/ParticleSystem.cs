@@ -20,6 +20,8 @@ public sealed class ParticleSystem : Behaviour
     [NonSerialized] private bool playing;
     [NonSerialized] private bool paused;
     [NonSerialized] private bool emitting;
+    // Set by a play, cleared when the stop action has run or the object goes inactive.
+    [NonSerialized] private bool stopActionArmed;
     [NonSerialized] private RandomSource? random;
     // Reused by the calls that reach the children, which effects make every few frames.
     [NonSerialized] private List<ParticleSystem>? family;
@@ -128,6 +130,22 @@ public sealed class ParticleSystem : Behaviour
     {
         RenderWorld.Of(GameObject.Engine)?.Remove(this);
         StopSelf(clear: true);
+        stopActionArmed = false;
+    }
+
+    /// <summary>True once, when a played system with a stop action has finished with its children.</summary>
+    internal bool StopActionDue()
+    {
+        if (!stopActionArmed || Main.StopAction == ParticleStopAction.None || IsAlive(withChildren: true)) return false;
+        stopActionArmed = false;
+        return true;
+    }
+
+    internal void RunStopAction()
+    {
+        if (IsDestroyed || GameObject.IsDestroyed) return;
+        if (Main.StopAction == ParticleStopAction.Disable) GameObject.SetActive(false);
+        else if (Main.StopAction == ParticleStopAction.Destroy) Destroy(GameObject);
     }
 
     private void ForSelfAndChildren(bool withChildren, Action<ParticleSystem> action)
@@ -153,6 +171,7 @@ public sealed class ParticleSystem : Behaviour
             paused = false;
             return;
         }
+        stopActionArmed = true;
         if (playing && emitting) return;
         playing = true;
         emitting = true;

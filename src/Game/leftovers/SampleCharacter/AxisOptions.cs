@@ -1,0 +1,9 @@
+namespace Velkaro.Game.Leftovers.SampleCharacter;
+
+/// <summary>Which axes an on-screen joystick reports.</summary>
+public enum AxisOptions
+{
+    Both = 0,
+    Horizontal = 1,
+    Vertical = 2,
+}
