@@ -110,7 +110,7 @@ public sealed partial class SimpleSampleCharacterControl : Behaviour
 
     protected override void Awake()
     {
-        m_animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        m_animator ??= GetComponent<Animator>();
         m_rigidBody ??= GetComponent<Rigidbody>();
         m_collider ??= GetComponent<CapsuleCollider>();
         ladderLayer = LayerMask.NameToLayer(LadderLayerName);
