@@ -201,7 +201,7 @@ public sealed partial class SimpleSampleCharacterControl : Behaviour
         Vector3 direction;
         if (IsNPC)
         {
-            var toTarget = target != null ? target.Position - Transform.Position : Vector3.Zero;
+            var toTarget = target.IsAlive() ? target.Position - Transform.Position : Vector3.Zero;
             direction = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         }
         else
