@@ -68,6 +68,7 @@ public static class GameApp
         if (fileLog.IsOpen) engine.Log.AddSink(fileLog);
         else engine.Log.Warning($"Log: cannot write the log file {fileLog.Path}: {fileLog.OpenError}");
 
+        using var quitSignals = new QuitSignals(engine);
         var run = new RunOptions
         {
             Frames = options.Frames,

@@ -20,6 +20,11 @@ public static class RaylibHost
 
     public static int ViewHeight { get; private set; } = Letterbox.ReferenceHeight;
 
+    /// <summary>Where the view sits in the window, and the window's height: scissors count window pixels.</summary>
+    internal static Letterbox View { get; private set; } = new(0, 0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+
+    internal static int WindowHeight { get; private set; } = Letterbox.ReferenceHeight;
+
     /// <summary>Instanced draw calls of the last frame's 3D pass.</summary>
     public static int LastDrawCalls { get; private set; }
 
@@ -76,6 +81,8 @@ public static class RaylibHost
                 frame.WindowHeight = windowHeight;
                 ViewWidth = view.Width;
                 ViewHeight = view.Height;
+                View = view;
+                WindowHeight = windowHeight;
                 engine.Screen.Width = view.Width;
                 engine.Screen.Height = view.Height;
                 engine.Screen.FullScreen = RL.Raylib.IsWindowFullscreen();

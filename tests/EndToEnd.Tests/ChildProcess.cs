@@ -84,6 +84,15 @@ internal sealed class ChildProcess : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>Sends a POSIX signal, as a terminal or the session would (Unix only).</summary>
+    public void Signal(int signal)
+    {
+        if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"signal {signal} could not be sent to {process.Id}");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
     public void Dispose()
     {
         if (!process.HasExited) Kill();

@@ -72,6 +72,50 @@ public class UiWindowRenderTests
         }
     }
 
+    // A 1080 x 960 window holds the 540 x 960 view between two bars: a mask over the view's left
+    // half must clip there, not at the window's left edge, and nothing may spill over the bars.
+    [DisplayFact]
+    public void MasksClipInsideTheLetterboxedView()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "mask.png");
+        using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
+        engine.Scenes.Catalog.Register("Ui", _ =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            var cam = camera.AddComponent<Camera>();
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Color.Black;
+            var root = new GameObject("Canvas").AddComponent<Canvas>().RectTransform;
+            var window = UiObjects.Create("Left Half", root, new Vector2(270, 960));
+            window.SetAnchors(Vector2.Zero, Vector2.Zero);
+            window.AnchoredPosition = new Vector2(135, 480);
+            window.GameObject.AddComponent<RectMask>();
+            var red = UiObjects.Create<Image>("Red", window, new Vector2(2000, 2000));
+            red.Color = new Color(1f, 0f, 0f);
+        });
+        engine.Start("Ui");
+        var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = 1080, Height = 960 });
+        if (result.Frames == 0)
+        {
+            output.WriteLine("The window did not open; nothing to check.");
+            return;
+        }
+        var image = RL.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1080, image.Width);
+            AssertColour(image, 270 + 100, 480, 255, 0, 0);
+            AssertColour(image, 270 + 400, 480, 0, 0, 0);
+            AssertColour(image, 100, 480, 0, 0, 0);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static Image At(RectTransform root, string name, Vector2 position, Vector2 size)
     {
         var image = UiObjects.Create<Image>(name, root, size);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
 using Velkaro.Game.Race;
 using Velkaro.Game.Racer;
 
@@ -18,6 +19,9 @@ public static class FinishMinigame
     public const string RedSackPath = "Race/RedSack";
     public const string BlueSackPath = "Race/BlueSack";
     public const string BallPath = "Race/Ball";
+
+    private static readonly Color BlueBoard = new(0.3f, 0.55f, 0.95f);
+    private static readonly Color RedBoard = new(0.95f, 0.4f, 0.35f);
 
     public static void Register(GameEngine engine)
     {
@@ -70,8 +74,10 @@ public static class FinishMinigame
         minigame.minigameVariants = new GameObject?[] { cornhole };
         var playerSpot = track.PlayerSpot!.Position;
         var npcSpot = track.NpcSpot!.Position;
-        var playerGoal = Board(cornhole, "Player Board", new Vector3(playerSpot.X, 0f, playerSpot.Z + GoalDistance), new Color(0.3f, 0.55f, 0.95f));
-        var npcGoal = Board(cornhole, "Opponent Board", new Vector3(npcSpot.X, 0f, npcSpot.Z + GoalDistance), new Color(0.95f, 0.4f, 0.35f));
+        // each board in its thrower's team colour, as the sacks and the scoreboard are: a red player aims at the red board
+        bool playerIsBlue = VelkaroGameManager.Instance?.IsBlue ?? true;
+        Board(cornhole, "Player Board", new Vector3(playerSpot.X, 0f, playerSpot.Z + GoalDistance), playerIsBlue ? BlueBoard : RedBoard);
+        var npcGoal = Board(cornhole, "Opponent Board", new Vector3(npcSpot.X, 0f, npcSpot.Z + GoalDistance), playerIsBlue ? RedBoard : BlueBoard);
         npcGoal.Enabled = false;
 
         minigame.launchController = Launcher(root, playerSpot);

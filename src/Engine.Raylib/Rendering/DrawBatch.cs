@@ -5,6 +5,9 @@ namespace Velkaro.Engine.Raylib;
 /// <summary>Instances of one mesh in one material gathered for a frame: every instance, and those that cast shadows.</summary>
 internal sealed class DrawBatch
 {
+    private int outlineVersion = -1;
+    private MeshOutline outline;
+
     public DrawBatch(Mesh mesh, Material material)
     {
         Mesh = mesh;
@@ -18,6 +21,18 @@ internal sealed class DrawBatch
     public Matrix4x4[] Casters { get; private set; } = new Matrix4x4[16];
     public int CasterCount { get; private set; }
     public int Frame { get; set; } = -1;
+
+    /// <summary>The material's outline, read again only when the material changes.</summary>
+    public MeshOutline Outline
+    {
+        get
+        {
+            if (Material.Version == outlineVersion) return outline;
+            outline = MeshOutline.Of(Material);
+            outlineVersion = Material.Version;
+            return outline;
+        }
+    }
 
     public void Clear()
     {

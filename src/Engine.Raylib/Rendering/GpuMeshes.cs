@@ -2,26 +2,33 @@ using RL = Raylib_cs;
 
 namespace Velkaro.Engine.Raylib;
 
-/// <summary>Engine meshes uploaded to the GPU, uploaded again when a mesh's version changes.</summary>
+/// <summary>
+/// Engine meshes uploaded to the GPU, uploaded again when a mesh's version changes. Meshes drawn with
+/// an outline also get a hull copy whose normals are the outline's push directions.
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Mesh, (RL.Mesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, (RL.Mesh Gpu, int Version)> hulls = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> gone = new();
 
-    public RL.Mesh Get(Mesh mesh)
+    public RL.Mesh Get(Mesh mesh) => Get(meshes, mesh, hull: false);
+
+    public RL.Mesh GetOutlineHull(Mesh mesh) => Get(hulls, mesh, hull: true);
+
+    private static RL.Mesh Get(Dictionary<Mesh, (RL.Mesh Gpu, int Version)> cache, Mesh mesh, bool hull)
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
+        if (cache.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
         if (entry.Gpu.VaoId != 0) RL.Raylib.UnloadMesh(entry.Gpu);
-        var gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.Version);
+        var gpu = Upload(mesh, hull ? OutlineHull.Directions(mesh) : mesh.Normals);
+        cache[mesh] = (gpu, mesh.Version);
         return gpu;
     }
 
     // Index buffers are 16-bit in raylib, so large meshes are uploaded unindexed.
-    private static unsafe RL.Mesh Upload(Mesh mesh)
+    private static unsafe RL.Mesh Upload(Mesh mesh, System.Numerics.Vector3[] normals)
     {
         var positions = mesh.Vertices;
-        var normals = mesh.Normals;
         var uv = mesh.Uv;
         var colors = mesh.Colors;
         var indices = mesh.Indices;
@@ -64,19 +71,27 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Frees the GPU copies of destroyed meshes.</summary>
     public void Sweep()
     {
+        Sweep(meshes);
+        Sweep(hulls);
+    }
+
+    private void Sweep(Dictionary<Mesh, (RL.Mesh Gpu, int Version)> cache)
+    {
         gone.Clear();
-        foreach (var mesh in meshes.Keys)
+        foreach (var mesh in cache.Keys)
             if (mesh.IsDestroyed) gone.Add(mesh);
         foreach (var mesh in gone)
         {
-            RL.Raylib.UnloadMesh(meshes[mesh].Gpu);
-            meshes.Remove(mesh);
+            RL.Raylib.UnloadMesh(cache[mesh].Gpu);
+            cache.Remove(mesh);
         }
     }
 
     public void Dispose()
     {
         foreach (var (gpu, _) in meshes.Values) RL.Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _) in hulls.Values) RL.Raylib.UnloadMesh(gpu);
         meshes.Clear();
+        hulls.Clear();
     }
 }

@@ -27,15 +27,28 @@ internal sealed class ImmediateDrawer
     {
         int n = line.PositionCount;
         if (n < 2) return;
+        var material = line.GetDrawMaterial(0);
         var tint = line.DrawColor(0);
+        var scale = material?.MainTextureScale ?? Vector2.One;
+        var offset = material?.MainTextureOffset ?? Vector2.Zero;
         int segments = line.Loop ? n : n - 1;
-        RL.Rlgl.SetTexture(GpuTextures.White.Id);
+        float length = line.TextureMode == LineTextureMode.Stretch ? line.WorldLength() : 0f;
+        float v0 = offset.Y, v1 = scale.Y + offset.Y;
+        float distance = 0f;
+        var a = line.GetWorldPosition(0);
+        RL.Rlgl.SetTexture(textures.Get(material?.MainTexture).Id);
         RL.Rlgl.Begin(Quads);
         for (int i = 0; i < segments; i++)
         {
+            var b = line.GetWorldPosition((i + 1) % n);
+            float next = distance + Vector3.Distance(a, b);
             float t0 = (float)i / segments;
             float t1 = (float)(i + 1) / segments;
-            Ribbon(line.GetWorldPosition(i), line.GetWorldPosition((i + 1) % n), line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0) * tint, line.ColorAt(t1) * tint);
+            float u0 = line.TextureU(distance, length) * scale.X + offset.X;
+            float u1 = line.TextureU(next, length) * scale.X + offset.X;
+            Ribbon(a, b, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0) * tint, line.ColorAt(t1) * tint, u0, u1, v0, v1);
+            a = b;
+            distance = next;
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -57,7 +70,7 @@ internal sealed class ImmediateDrawer
             float ageB = i + 1 < n ? 1f - trail.AgeFraction(i + 1, now) : 1f;
             var ca = Color.Lerp(trail.EndColor, trail.StartColor, ageA) * tint;
             var cb = Color.Lerp(trail.EndColor, trail.StartColor, ageB) * tint;
-            Ribbon(a, b, Mathf.Lerp(trail.EndWidth, trail.StartWidth, ageA), Mathf.Lerp(trail.EndWidth, trail.StartWidth, ageB), ca, cb);
+            Ribbon(a, b, Mathf.Lerp(trail.EndWidth, trail.StartWidth, ageA), Mathf.Lerp(trail.EndWidth, trail.StartWidth, ageB), ca, cb, 0f, 1f, 0f, 1f);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -116,7 +129,8 @@ internal sealed class ImmediateDrawer
         RL.Rlgl.SetTexture(0);
     }
 
-    private void Ribbon(Vector3 a, Vector3 b, float widthA, float widthB, Color ca, Color cb)
+    /// <summary>One segment: u runs from a to b, v from one edge to the other.</summary>
+    private void Ribbon(Vector3 a, Vector3 b, float widthA, float widthB, Color ca, Color cb, float u0, float u1, float v0, float v1)
     {
         var along = b - a;
         var toEye = eye - (a + b) * 0.5f;
@@ -125,11 +139,11 @@ internal sealed class ImmediateDrawer
         var sa = side * (widthA * 0.5f);
         var sb = side * (widthB * 0.5f);
         Color4(ca);
-        Vertex(a - sa, 0, 0);
-        Vertex(a + sa, 0, 1);
+        Vertex(a - sa, u0, v0);
+        Vertex(a + sa, u0, v1);
         Color4(cb);
-        Vertex(b + sb, 1, 1);
-        Vertex(b - sb, 1, 0);
+        Vertex(b + sb, u1, v1);
+        Vertex(b - sb, u1, v0);
     }
 
     private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float u1, float v0, float v1)

@@ -5,7 +5,8 @@ namespace Velkaro.Engine.Raylib;
 
 /// <summary>
 /// Draws a camera's view into the current viewport: sky, shadow map, opaque geometry batched by mesh
-/// and material (one instanced call per batch), particles in mesh mode, then transparent geometry,
+/// and material (one instanced call per batch) with the outlines their materials ask for, particles in
+/// mesh mode, then transparent geometry,
 /// sprites, lines, trails and billboard particles back to front. Triangles are wound clockwise seen
 /// from outside in the left-handed world; the left-handed projection mirrors them to counter-clockwise
 /// on screen, so GL's usual back-face culling holds. The shadow pass draws back faces, which keeps
@@ -21,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly LitPipeline pipeline;
+    private readonly OutlinePass outlines;
     private readonly ShadowMap shadow;
     private readonly ImmediateDrawer immediate;
     private readonly Dictionary<(Mesh, Material), DrawBatch> batches = new();
@@ -34,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         pipeline = new LitPipeline();
+        outlines = new OutlinePass();
         shadow = new ShadowMap(ShadowMapSize);
         immediate = new ImmediateDrawer(textures);
     }
@@ -61,10 +64,12 @@ internal sealed class SceneRenderer : IDisposable
         RL.Rlgl.SetMatrixModelView(InstanceMatrix.ToRaylib(camera.WorldToCameraMatrix));
         immediate.Begin(camera);
         pipeline.SetFrame(camera.Transform.Position, env, sun, shadows ? shadow : null);
+        outlines.BeginFrame(camera.Transform.Position, env);
 
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.SetCullFace(CullBack);
         foreach (var batch in frameBatches) DrawInstances(batch.Mesh, batch.Material, batch.Instances, batch.Count);
+        DrawOutlines();
         DrawMeshParticles(world);
         RL.Rlgl.DrawRenderBatchActive();
 
@@ -211,6 +216,18 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    private void DrawOutlines()
+    {
+        foreach (var batch in frameBatches)
+        {
+            if (batch.Count == 0) continue;
+            var outline = batch.Outline;
+            if (!outline.IsVisible) continue;
+            outlines.Draw(meshes.GetOutlineHull(batch.Mesh), outline, batch.Instances, batch.Count);
+            DrawCalls++;
+        }
+    }
+
     private void DrawMeshParticles(RenderWorld world)
     {
         for (int i = 0; i < world.ParticleSystems.Count; i++)
@@ -305,6 +322,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadow.Dispose();
+        outlines.Dispose();
         pipeline.Dispose();
     }
 }

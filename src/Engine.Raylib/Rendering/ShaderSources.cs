@@ -136,4 +136,50 @@ internal static class ShaderSources
             finalColor = vec4(enc, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The outline hull: the mesh pushed out along its hull directions (in the normal slot) by the width
+    /// in world units. The push turns with the mesh but ignores its scale, so every face of a stretched
+    /// box moves out by the same width.
+    /// </summary>
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float outlineWidth;
+        out vec3 fragPosition;
+        void main()
+        {
+        """ + InstanceMatrix + """
+            mat3 axes = mat3(model);
+            vec3 scale = max(vec3(length(axes[0]), length(axes[1]), length(axes[2])), vec3(1e-6));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            world.xyz += axes * (vertexNormal / scale) * outlineWidth;
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        in vec3 fragPosition;
+        uniform vec4 outlineColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 rgb = outlineColor.rgb;
+            if (fogOn == 1)
+            {
+                float d = distance(cameraPosition, fragPosition);
+                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, outlineColor.a);
+        }
+        """;
 }

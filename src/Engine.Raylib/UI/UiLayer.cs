@@ -17,7 +17,7 @@ public sealed class UiLayer : IRaylibLayer, IDisposable
         var ui = engine.FindModule<UiSystem>();
         if (ui == null) return;
         if (ui.UsesDefaultPointer) ui.Pointer = new InputPointer(engine.GetModule<InputState>());
-        renderer.Draw(ui.DrawList, RaylibHost.ViewHeight);
+        renderer.Draw(ui.DrawList, RaylibHost.View, RaylibHost.WindowHeight);
     }
 
     public void Dispose() => renderer.Dispose();

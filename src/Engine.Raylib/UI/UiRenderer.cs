@@ -68,9 +68,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     private float particleU0, particleVTop, particleU1, particleVBottom;
     private Vector2 particleOrigin;
 
-    public void Draw(UiDrawList list, int height)
+    public void Draw(UiDrawList list, Letterbox view, int windowHeight)
     {
-        screenHeight = height;
+        screenHeight = view.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         bool clipping = false;
@@ -80,14 +80,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             var item = list[i];
             if (item.HasClip != clipping || (item.HasClip && item.Clip != clip))
             {
-                if (clipping) Raylib_cs.Raylib.EndScissorMode();
                 clipping = item.HasClip;
                 clip = item.Clip;
-                if (clipping)
-                {
-                    var c = Flip(clip);
-                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
-                }
+                Scissor(clipping ? clip : new Rect(0f, 0f, view.Width, view.Height), view, windowHeight);
             }
             try
             {
@@ -98,9 +93,25 @@ internal sealed unsafe class UiRenderer : IDisposable
                 GameEngine.CurrentOrNull?.Log.Exception(e, $"UI drawing of {item.Graphic.GetType().Name} on {item.Graphic.GameObject.Name}");
             }
         }
-        if (clipping) Raylib_cs.Raylib.EndScissorMode();
+        if (clipping) Scissor(new Rect(0f, 0f, view.Width, view.Height), view, windowHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Clips what follows to a rectangle of the view (y up from the view's bottom), kept inside the
+    /// view: the scissor counts pixels of the whole window, and the view sits in it letterboxed.
+    /// </summary>
+    private static void Scissor(Rect upClip, Letterbox view, int windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int x0 = Math.Clamp((int)MathF.Floor(upClip.XMin), 0, view.Width);
+        int x1 = Math.Clamp((int)MathF.Ceiling(upClip.XMax), x0, view.Width);
+        int y0 = Math.Clamp((int)MathF.Floor(upClip.YMin), 0, view.Height);
+        int y1 = Math.Clamp((int)MathF.Ceiling(upClip.YMax), y0, view.Height);
+        int viewBottom = windowHeight - view.Y - view.Height;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X + x0, viewBottom + y0, x1 - x0, y1 - y0);
     }
 
     private void DrawItem(in UiDrawItem item)
@@ -565,8 +576,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         float intensity = MathF.Max(0f, 1f - MathF.Abs(u - s.Position) / MathF.Max(0.01f, s.Width * 0.5f));
         return color.WithAlpha(color.A * intensity);
     }
-
-    private Rect Flip(Rect upRect) => new(upRect.X, screenHeight - upRect.YMax, upRect.Width, upRect.Height);
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 

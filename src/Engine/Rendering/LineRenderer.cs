@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Velkaro.Engine;
 
-/// <summary>A polyline drawn as a ribbon facing the camera, its width and colour blended from start to end.</summary>
+/// <summary>
+/// A polyline drawn as a ribbon facing the camera, its width and colour blended from start to end and
+/// its material's main texture laid along it (u along the line, v across), moved by the texture offset.
+/// </summary>
 public sealed class LineRenderer : Renderer
 {
     private Vector3[] positions = Array.Empty<Vector3>();
@@ -23,6 +26,8 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
+
+    public LineTextureMode TextureMode { get; set; } = LineTextureMode.Stretch;
 
     public int PositionCount
     {
@@ -62,4 +67,24 @@ public sealed class LineRenderer : Renderer
     public float WidthAt(float t) => Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
 
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
+
+    /// <summary>Length in world units, the closing segment of a loop included.</summary>
+    public float WorldLength()
+    {
+        if (positionCount < 2) return 0f;
+        int segments = Loop ? positionCount : positionCount - 1;
+        float length = 0f;
+        var a = GetWorldPosition(0);
+        for (int i = 1; i <= segments; i++)
+        {
+            var b = GetWorldPosition(i % positionCount);
+            length += Vector3.Distance(a, b);
+            a = b;
+        }
+        return length;
+    }
+
+    /// <summary>The texture's u at a distance along a line of a length, before the material's scale and offset.</summary>
+    public float TextureU(float distance, float length)
+        => TextureMode == LineTextureMode.Tile ? distance : length > 0f ? distance / length : 0f;
 }

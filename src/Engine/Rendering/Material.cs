@@ -13,6 +13,8 @@ public sealed class Material : EngineObject
     public const string BaseColorProperty = "_BaseColor";
     public const string EmissionColorProperty = "_EmissionColor";
     public const string MainTextureProperty = "_MainTex";
+    public const string OutlineWidthProperty = "_OutlineWidth";
+    public const string OutlineColorProperty = "_OutlineColor";
 
     private static readonly Lazy<Material> defaultLit = new(() => new Material("Default-Lit", MaterialKind.Lit));
 

@@ -251,8 +251,13 @@ public sealed partial class SimpleSampleCharacterControl : Behaviour
         float length = fromLength + (toLength - fromLength) * t;
         if (angle < 1e-4f) return Vector3.Lerp(a, b, t) * length;
         var axis = Vector3.Cross(a, b);
-        // opposite directions: any axis across them will do; the vertical one keeps the turn flat
-        axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        if (axis.LengthSquared() > 1e-10f) axis = Vector3.Normalize(axis);
+        else
+        {
+            // opposite directions: any axis across them will do; the vertical one keeps a flat turn flat
+            var across = MathF.Abs(a.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+            axis = Vector3.Normalize(across - a * Vector3.Dot(a, across));
+        }
         return Vector3.Transform(a, Quaternion.CreateFromAxisAngle(axis, angle * t)) * length;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaro.Engine;
+using Velkaro.Game.Progression;
 using Velkaro.Game.Race;
 using Velkaro.Game.Tests.Framework.Core;
 
@@ -128,6 +129,21 @@ public sealed class ThrowTests
         fx.Seconds(2f);
 
         Assert.Equal(new[] { "Sack" }, scored);
+    }
+
+    // The sacks and the scoreboard are in the thrower's team colour; the board to aim at must be too.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_board_is_in_its_throwers_team_colour(int team)
+    {
+        using var fx = new RaceFixture();
+        VelkaroGameManager.Instance!.SaveTeam(team);
+        fx.StartAtMinigame();
+
+        static bool Blue(string board) => GameObject.Find(board)!.GetComponent<Renderer>()!.SharedMaterial!.Color is var c && c.B > c.R;
+        Assert.Equal(team == 0, Blue("Player Board"));
+        Assert.Equal(team != 0, Blue("Opponent Board"));
     }
 
     [Fact]
