@@ -136,6 +136,7 @@ public static class EffectsGalleryScene
         var lineObject = new GameObject("Scrolling Line");
         var line = lineObject.AddComponent<LineRenderer>();
         line.SharedMaterial = DashMaterial();
+        line.TextureMode = LineTextureMode.Tile;
         line.StartWidth = line.EndWidth = 0.22f;
         line.SetPositions(new[] { ScrollSpot + new Vector3(1f, 0.1f, -1.2f), ScrollSpot + new Vector3(1f, 1f, 0f), ScrollSpot + new Vector3(1f, 0.1f, 1.2f) });
         var dashes = lineObject.AddComponent<MaterialOffsetAnimatorLineRenderer>();
@@ -191,6 +192,7 @@ public static class EffectsGalleryScene
         var lineObject = new GameObject("Guide Line");
         var line = lineObject.AddComponent<LineRenderer>();
         line.SharedMaterial = DashMaterial();
+        line.TextureMode = LineTextureMode.Tile;
         line.StartWidth = line.EndWidth = 0.16f;
         var dashes = lineObject.AddComponent<MaterialOffsetAnimatorLineRenderer>();
         dashes.lineRenderer = line;
@@ -232,11 +234,17 @@ public static class EffectsGalleryScene
         label.GameObject.AddComponent<EffectsGalleryCaption>().worldPoint = spot + new Vector3(0f, 0f, -1.45f);
     }
 
+    /// <summary>Dashes along the line, two per world unit, that run when the texture scrolls.</summary>
     private static Material DashMaterial()
     {
-        var texture = Stripes(new Color(1f, 1f, 1f, 1f), new Color(1f, 1f, 1f, 0f), "Dashes");
+        const int width = 32;
+        var texture = new Texture2D(width, 4) { Name = "Dashes", WrapMode = TextureWrapMode.Repeat };
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < width; x++)
+                texture.SetPixel(x, y, x < width * 5 / 8 ? Color.White : new Color(1f, 1f, 1f, 0f));
+        texture.Apply();
         var material = new Material("Dashes", MaterialKind.Transparent, new Color(1f, 0.85f, 0.2f)) { MainTexture = texture };
-        material.MainTextureScale = new Vector2(6f, 1f);
+        material.MainTextureScale = new Vector2(2f, 1f);
         return material;
     }
 
