@@ -89,10 +89,17 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// The physics notices some behaviour of the object takes (enabled or not), so a contact that
+    /// nobody here listens to is not handed out every physics step.
+    /// </summary>
+    internal PhysicsNotice HeardNotices { get; private set; }
+
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
         components.Add(component);
+        if (component is Behaviour b) HeardNotices |= b.TypeInfo.PhysicsNotices;
         Engine.Lifecycle.OnComponentAdded(component);
         Transform.Observer?.HierarchyChanged();
     }
@@ -100,6 +107,12 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
+        var heard = PhysicsNotice.None;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b) heard |= b.TypeInfo.PhysicsNotices;
+        }
+        HeardNotices = heard;
         Transform.Observer?.HierarchyChanged();
         if (ReferenceEquals(Transform.Observer, component)) Transform.Observer = null;
     }

@@ -34,8 +34,8 @@ internal sealed class CollisionTracker
                 PairPhase.Stay => PhysicsNotice.CollisionStay,
                 _ => PhysicsNotice.CollisionExit,
             };
-            PhysicsNotices.Send(pair.A, notice, pair.ForA);
-            PhysicsNotices.Send(pair.B, notice, pair.ForB);
+            if (TriggerTracker.Hears(pair.A, notice)) PhysicsNotices.Send(pair.A, notice, pair.ForA);
+            if (TriggerTracker.Hears(pair.B, notice)) PhysicsNotices.Send(pair.B, notice, pair.ForB);
         }
         table.Recycle();
     }

@@ -12,7 +12,7 @@ internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
     private readonly PairTable<TriggerPair> table = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairTable<TriggerPair>.InitialPairs);
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
@@ -39,10 +39,19 @@ internal sealed class TriggerTracker
                 PairPhase.Stay => PhysicsNotice.TriggerStay,
                 _ => PhysicsNotice.TriggerExit,
             };
-            PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
-            PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
+            if (Hears(pair.A, notice)) PhysicsNotices.Send(pair.A, notice, pair.B.Collider);
+            if (Hears(pair.B, notice)) PhysicsNotices.Send(pair.B, notice, pair.A.Collider);
         }
         table.Recycle();
+    }
+
+    /// <summary>Whether a behaviour on the collider's object, or on its rigid body's, takes the notice at all.</summary>
+    internal static bool Hears(ColliderProxy p, PhysicsNotice notice)
+    {
+        var go = p.Collider.GameObject;
+        if ((go.HeardNotices & notice) != 0) return true;
+        var rb = p.Rigidbody;
+        return rb != null && rb.GameObject != go && (rb.GameObject.HeardNotices & notice) != 0;
     }
 
     /// <summary>A collider left the world: its pairs end, with exit notices at the next pass.</summary>

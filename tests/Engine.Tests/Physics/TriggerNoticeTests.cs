@@ -31,6 +31,29 @@ public class TriggerNoticeTests
     }
 
     [Fact]
+    public void A_listener_added_to_either_side_while_they_overlap_hears_the_rest_of_the_pair_and_one_removed_hears_no_more()
+    {
+        using var f = new PhysicsFixture();
+        var zone = PhysicsFixture.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var coin = PhysicsFixture.Box("Coin", new Vector3(0.5f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        f.Frames(3);
+
+        var zoneLog = zone.GameObject.AddComponent<NoticeRecorder>();
+        var coinLog = coin.GameObject.AddComponent<NoticeRecorder>();
+        f.Frames(3);
+        Assert.True(zoneLog.Count("TriggerStay:Coin") >= 2);
+        Assert.True(coinLog.Count("TriggerStay:Zone") >= 2);
+
+        EngineObject.Destroy(coinLog);
+        f.Frames(1);
+        int heard = coinLog.Lines.Count;
+        coin.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Frames(3);
+        Assert.Equal(heard, coinLog.Lines.Count);
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Coin"));
+    }
+
+    [Fact]
     public void A_trigger_moved_by_a_position_write_meets_another_trigger()
     {
         using var f = new PhysicsFixture();
