@@ -41,7 +41,7 @@ public sealed class EquipmentScreen
         screen.Window = panel.GameObject.AddComponent<EquipmentWindow>();
         screen.Window.statsContainer = statsCard.GameObject;
 
-        var wallet = ui.Card9("Cash", panel, new Color(0.1f, 0.14f, 0.3f, 0.82f), new Vector2(1f, 1f), new Vector2(300f, 96f), new Vector2(-190f, -300f), 6f);
+        var wallet = ui.Card9("Cash", panel, new Color(0.1f, 0.14f, 0.3f, 0.82f), new Vector2(1f, 1f), new Vector2(300f, 96f), new Vector2(-190f, -370f), 6f);
         ui.Picture("Cash Icon", wallet.RectTransform, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(56f, 0f));
         var amount = ui.Text("Cash Amount", wallet.RectTransform, "0", 52, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170f, 80f), new Vector2(30f, 0f));
         wallet.GameObject.AddComponent<CashCounter>().label = amount;

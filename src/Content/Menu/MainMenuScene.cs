@@ -282,15 +282,24 @@ public static class MainMenuScene
         window.leaderboard = holder.Transform;
 
         var flagsRight = MenuUi.Place(UiObjects.Create("Right Edge", panel), new Vector2(1f, 0.5f), new Vector2(4f, 4f), new Vector2(40f, 0f));
+        var selects = new List<Button>();
         for (int c = 0; c < cups.Count && c < 3; c++)
         {
             int cupIndex = c;
-            var select = ui.Button("Cup Button " + (c + 1), panel, MatchmakingCanvas.CupTitle(cups[c]), c == 0 ? UiPalette.Orange : UiPalette.Blue, Top, new Vector2(420f, 110f), new Vector2((c - (Math.Min(cups.Count, 3) - 1) * 0.5f) * 450f, -250f), null, 42f);
+            var select = ui.Button("Cup Button " + (c + 1), panel, MatchmakingCanvas.CupTitle(cups[c]), c == 0 ? UiPalette.Orange : UiPalette.Blue, Top, new Vector2(336f, 110f), new Vector2((c - (Math.Min(cups.Count, 3) - 1) * 0.5f) * 350f, -250f), null, 38f);
             var lw = window;
             select.OnClick.AddListener(cupIndex == 0 ? lw.TurnOnFirstCup : cupIndex == 1 ? lw.TurnOnSecondCup : lw.TurnOnThirdCup);
+            // the cup shown is the one lit
+            select.OnClick.AddListener(() => MarkSelected(selects, cupIndex));
+            selects.Add(select);
             BuildCupPanel(ui, holder, cups[c], flagsRight, c == 0);
         }
         return group;
+    }
+
+    private static void MarkSelected(List<Button> selects, int selected)
+    {
+        for (int i = 0; i < selects.Count; i++) MenuUi.Paint(selects[i], i == selected ? UiPalette.Orange : UiPalette.Blue);
     }
 
     private static void BuildCupPanel(MenuUi ui, RectTransform holder, CupData cup, RectTransform right, bool active)

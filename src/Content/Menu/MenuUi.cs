@@ -92,12 +92,11 @@ public sealed class MenuUi
         Place(image.RectTransform, anchor, size, offset);
         image.Sprite = Panel;
         image.Type = ImageType.Sliced;
-        image.Color = color;
         var lip = image.GameObject.AddComponent<Shadow>();
-        lip.EffectColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
         lip.EffectDistance = new Vector2(0f, -10f);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        Paint(button, color);
         if (caption.Length > 0)
         {
             var label = Text(name + " Label", image.RectTransform, caption, fontSize, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), size - new Vector2(30f, 16f), Vector2.Zero, tag);
@@ -107,6 +106,14 @@ public sealed class MenuUi
             shade.EffectDistance = new Vector2(0f, -3f);
         }
         return button;
+    }
+
+    /// <summary>Gives a button of <see cref="Button"/> its colour, with the darker lip under it.</summary>
+    public static void Paint(Button button, Color color)
+    {
+        button.GetComponent<Image>()!.Color = color;
+        var lip = button.GetComponent<Shadow>();
+        if (lip != null) lip.EffectColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
     }
 
     public Image Icon(string name, RectTransform parent, IconKind kind, Color color, Vector2 anchor, float size, Vector2 offset)
