@@ -88,8 +88,9 @@ public static class GameApp
         }
         if (scenario != null)
         {
-            // in the window the scenario stays up for the person watching after its steps end
+            // in the window the scenario stays up after its steps end, and the person watching takes over the input
             var runner = ScenarioSession.Begin(engine, scenario, print);
+            runner.HandBackInputWhenDone = true;
             Console.WriteLine(RaylibHost.Run(engine, run).Summary);
             if (!runner.IsFinished)
             {

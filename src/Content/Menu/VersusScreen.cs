@@ -87,7 +87,10 @@ public static class VersusScreen
     private static void PlayerSide(MenuUi ui, RectTransform half)
     {
         var portrait = ui.Picture("Player Portrait", half, ui.Circle, Color.White, new Vector2(0.25f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -20f));
-        ui.Picture("Player Face", portrait.RectTransform, Portraits.Face(0), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
+        // the player's own runner: its team's shirt, long hair for the female runner
+        var progress = VelkaroGameManager.Instance;
+        var shirt = progress?.IsBlue ?? true ? UiPalette.Blue : UiPalette.Red;
+        ui.Picture("Player Face", portrait.RectTransform, Portraits.Face(0, shirt, progress?.GenderIndex == 1), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
         var plate = Plate(ui, half, new Vector2(0.25f, 0.5f), new Vector2(0f, -270f), true);
         plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>(includeInactive: true)!.Text = VelkaroGameManager.Instance?.PlayerName ?? VelkaroGameManager.DefaultPlayerName;
         var stats = StatPanel(ui, half, "Player Stats", CharacterType.Player, -110f);
@@ -100,9 +103,11 @@ public static class VersusScreen
         var frame = ui.Picture("Opponent Portrait", half, ui.Circle, new Color(0.85f, 0.88f, 0.95f), new Vector2(0.75f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 80f));
         npc.profileImage = frame;
         npc.lightBlueProfileImageSprite = ProceduralSprites.Circle(128, Color.FromBytes(0xA8, 0xD8, 0xFF));
-        var face = ui.Picture("Opponent Face", frame.RectTransform, Portraits.Face(1), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
+        // every face the roulette may land on wears the other team's shirt
+        var shirt = VelkaroGameManager.Instance?.IsBlue ?? true ? UiPalette.Red : UiPalette.Blue;
+        var face = ui.Picture("Opponent Face", frame.RectTransform, Portraits.Face(1, shirt, true), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
         npc.profileImageIcon = face;
-        for (int i = 1; i < Portraits.Count; i++) npc.sprites.Add(Portraits.Face(i));
+        for (int i = 1; i < Portraits.Count; i++) npc.sprites.Add(Portraits.Face(i, shirt, i % 2 == 1));
         npc.characterNames.AddRange(OpponentNames);
         var plate = Plate(ui, half, new Vector2(0.75f, 0.5f), new Vector2(0f, -170f), false);
         npc.characterInformationContainer = plate;

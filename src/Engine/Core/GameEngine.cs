@@ -95,6 +95,14 @@ public sealed class GameEngine : IDisposable
         module.Attach();
     }
 
+    /// <summary>Detaches the module of type T (a later <see cref="GetModule{T}"/> makes a new one); false when none was attached.</summary>
+    public bool RemoveModule<T>() where T : EngineModule
+    {
+        if (!modulesByType.Remove(typeof(T), out var module)) return false;
+        modules.Remove(module);
+        return true;
+    }
+
     public IReadOnlyList<EngineModule> Modules => modules;
 
     /// <summary>Runs the start-up hooks around the first scene load.</summary>
@@ -203,7 +211,16 @@ public sealed class GameEngine : IDisposable
 
     private void RunModules(ModuleStage stage)
     {
-        for (int i = 0; i < modules.Count; i++) RunModule(modules[i], stage);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var module = modules[i];
+            RunModule(module, stage);
+            // A module may add or remove modules as it runs (a scenario handing the input back removes the
+            // driver): the stage goes on after the one that ran, so no other module is skipped or run twice.
+            if (i < modules.Count && ReferenceEquals(modules[i], module)) continue;
+            int at = modules.IndexOf(module);
+            i = at >= 0 ? at : i - 1;
+        }
     }
 
     // A failing module is logged and the frame goes on with the next one.

@@ -18,6 +18,12 @@ public sealed class ScenarioRunner : EngineModule
 
     public IReadOnlyList<(ScenarioStep Step, bool Passed, string Detail)> Results => results;
 
+    /// <summary>
+    /// In the window the scene stays up after the steps end; with this set, the scripted input then
+    /// lets go and the person watching takes over with the mouse and keyboard.
+    /// </summary>
+    public bool HandBackInputWhenDone { get; set; }
+
     /// <summary>Called for each finished step (the App prints them).</summary>
     public Action<ScenarioStep, bool, string>? StepFinished { get; set; }
 
@@ -61,13 +67,18 @@ public sealed class ScenarioRunner : EngineModule
             Finish(step, outcome.Value, detail);
             if (!outcome.Value)
             {
-                IsFinished = true;
-                Passed = false;
+                End(passed: false);
                 return;
             }
         }
+        End(passed: true);
+    }
+
+    private void End(bool passed)
+    {
         IsFinished = true;
-        Passed = true;
+        Passed = passed;
+        if (HandBackInputWhenDone) Engine.FindModule<InputDriver>()?.HandBack();
     }
 
     private static bool Run(Action action)

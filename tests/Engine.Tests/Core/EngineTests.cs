@@ -44,6 +44,40 @@ public class EngineTests
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Broken.BeginFrame") && e.Message.Contains("module broke")));
     }
 
+    private sealed class Early : EngineModule
+    {
+        public int Runs;
+        public override int Order => -20;
+        protected internal override void AfterLateUpdate() => Runs++;
+    }
+
+    private sealed class Remover : EngineModule
+    {
+        public override int Order => 0;
+        protected internal override void AfterLateUpdate() => Engine.RemoveModule<Early>();
+    }
+
+    private sealed class Late : EngineModule
+    {
+        public int Runs;
+        public override int Order => 20;
+        protected internal override void AfterLateUpdate() => Runs++;
+    }
+
+    [Fact]
+    public void A_module_removing_an_earlier_one_as_it_runs_skips_no_later_module()
+    {
+        var engine = TestEngine.Create(out _);
+        var early = engine.GetModule<Early>();
+        engine.GetModule<Remover>();
+        var late = engine.GetModule<Late>();
+
+        engine.Frames(2);
+
+        Assert.Equal(1, early.Runs);
+        Assert.Equal(2, late.Runs);
+    }
+
     [Fact]
     public void Each_engine_is_current_in_the_context_that_made_it_current()
     {

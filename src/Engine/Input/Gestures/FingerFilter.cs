@@ -2,12 +2,18 @@ namespace Velkaro.Engine;
 
 /// <summary>
 /// Picks the fingers a gesture listens to: all of them or those added by hand, optionally leaving
-/// out fingers that went down over the interface (so a pinch on a button zooms nothing).
+/// out fingers that went down over the interface (so a pinch on a button zooms nothing). A copied
+/// component gets a filter of its own with the same settings and no fingers.
 /// </summary>
+[Serializable]
 public sealed class FingerFilter
 {
-    private readonly List<Finger> added = new();
-    private readonly List<Finger> picked = new();
+    [NonSerialized] private readonly List<Finger> added = new();
+    [NonSerialized] private readonly List<Finger> picked = new();
+
+    public FingerFilter()
+    {
+    }
 
     public FingerFilter(bool ignoreStartedOverUI) => IgnoreStartedOverUI = ignoreStartedOverUI;
 

@@ -6,6 +6,7 @@ namespace Velkaro.Engine;
 /// Turns a screen point into a world point by intercepting depth: the point where the camera's
 /// ray through the screen point crosses the world plane z = <see cref="Distance"/>.
 /// </summary>
+[Serializable]
 public sealed class ScreenDepth
 {
     public ScreenDepth(float distance = 0f) => Distance = distance;

@@ -170,4 +170,22 @@ public sealed class PinchVCameraTests : IDisposable
         PinchOnce(200f, 400f);
         Assert.True(lens.FieldOfView < 50f && lens.FieldOfView > 30f);
     }
+
+    [Fact]
+    public void A_copied_pinch_camera_has_its_own_filter_and_depth_with_the_same_settings()
+    {
+        pinch.Use.Mode = FingerFilterMode.ManuallyAddedFingers;
+        pinch.ScreenDepth.Distance = 3f;
+        var copy = EngineObject.Instantiate(pinch.GameObject).GetComponent<PinchVCamera>()!;
+        Assert.NotSame(pinch.Use, copy.Use);
+        Assert.NotSame(pinch.ScreenDepth, copy.ScreenDepth);
+        Assert.Equal(FingerFilterMode.ManuallyAddedFingers, copy.Use.Mode);
+        Assert.True(copy.Use.IgnoreStartedOverUI);
+        Assert.Equal(3f, copy.ScreenDepth.Distance);
+
+        copy.Use.Mode = FingerFilterMode.AllFingers;
+        PinchOnce(200f, 400f);
+        Assert.Equal(50f, lens.FieldOfView);
+        Assert.Equal(25f, copy.GetComponent<VirtualCamera>()!.FieldOfView, 3);
+    }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Velkaro.Engine;
+using Velkaro.Engine.Raylib;
+using RL = Raylib_cs;
+
+namespace Velkaro.EndToEnd.Tests;
+
+/// <summary>A scene drawn for a few frames in a 540 x 960 window and read back pixel by pixel.</summary>
+internal static class WindowShot
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>
+    /// Builds the scene, draws five frames and loads the last one; <paramref name="measure"/> runs while
+    /// the scene is still alive (to place points by its camera). Null when no window opened.
+    /// </summary>
+    public static RL.Image? Take(Action build, Action measure)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
+            engine.Scenes.Catalog.Register("Shot", _ => build());
+            engine.Start("Shot");
+            var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = Width, Height = Height });
+            measure();
+            return result.Frames == 0 ? null : RL.Raylib.LoadImage(shot);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A camera at the origin looking along +z, clearing to a colour.</summary>
+    public static void AddCamera(Color background)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = background;
+    }
+
+    /// <summary>The image pixel a world point lands on: screen points count y from the bottom, image rows from the top.</summary>
+    public static (int X, int Y) PixelOf(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return ((int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y));
+    }
+
+    public static void AssertColour(RL.Image image, (int X, int Y) at, int r, int g, int b)
+    {
+        var c = RL.Raylib.GetImageColor(image, at.X, at.Y);
+        Assert.True(Math.Abs(c.R - r) < 8 && Math.Abs(c.G - g) < 8 && Math.Abs(c.B - b) < 8, $"pixel ({at.X}, {at.Y}) is {c.R},{c.G},{c.B}, expected {r},{g},{b}");
+    }
+}
