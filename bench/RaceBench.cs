@@ -15,7 +15,9 @@ namespace Velkaro.Bench;
 /// from the races after the first ten, once compilation has settled; each of those is split in
 /// two: the warm-up (the frame that builds the scene and the first two seconds, where racers
 /// start, caches fill and buffers grow to size) and the steady race after it, which runs to the
-/// result and carries the goals (time and bytes per frame, how much faster than real time).
+/// result and carries the goals (time and bytes per frame, how much faster than real time). The
+/// steady race is also shown by section (the versus screen and countdown, the run, the throwing
+/// game, the finish), so a section that allocates stands out.
 /// </summary>
 public sealed class RaceBench : IBenchmark
 {
@@ -56,6 +58,13 @@ public sealed class RaceBench : IBenchmark
             $"steady races {WarmRaces + 1}-{races} wall_ms={total.WallTicks * tickUs / 1000.0 / measured:F1} per race"));
         Console.WriteLine(FormattableString.Invariant(
             $"warm-up ({SettleFrames} frames from the scene load) mean_us={total.WarmTicks * tickUs / (measured * SettleFrames):F1} bytes_per_frame={(double)total.WarmBytes / (measured * SettleFrames):F1}"));
+        for (int s = 0; s < Sections.Count; s++)
+        {
+            var section = total.Sections[s];
+            if (section.Frames == 0) continue;
+            Console.WriteLine(FormattableString.Invariant(
+                $"  {Sections.Names[s],-9} frames_per_race={section.Frames / measured,5} mean_us={section.Ticks * tickUs / section.Frames:F1} bytes_per_frame={(double)section.Bytes / section.Frames:F1} bytes_per_race={section.Bytes / measured}"));
+        }
         Console.WriteLine(FormattableString.Invariant($"race mean_us={meanUs:F1} bytes_per_frame={bytesPerFrame:F1} realtime_x={realtime:F0}"));
         return 0;
     }
@@ -86,11 +95,20 @@ public sealed class RaceBench : IBenchmark
                     GC.Collect();
                     steadyStart = GC.GetAllocatedBytesForCurrentThread();
                 }
+                int section = frame < SettleFrames ? -1 : Sections.Of(race);
+                long bytesBefore = section >= 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 long before = Stopwatch.GetTimestamp();
                 engine.Tick(Dt);
                 long spent = Stopwatch.GetTimestamp() - before;
-                if (frame < SettleFrames) result.WarmTicks += spent;
-                else result.SteadyTicks += spent;
+                if (section < 0)
+                {
+                    result.WarmTicks += spent;
+                }
+                else
+                {
+                    result.SteadyTicks += spent;
+                    result.Sections[section].Add(spent, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                }
                 frame++;
                 race ??= GameController.Instance;
                 if (frame > SettleFrames && race != null && race.IsRaceFinished) break;
@@ -106,6 +124,43 @@ public sealed class RaceBench : IBenchmark
         }
     }
 
+    /// <summary>The parts of the steady race, told apart by the race's own state before each frame.</summary>
+    private static class Sections
+    {
+        public static readonly string[] Names = { "start", "run", "minigame", "finish" };
+
+        public static int Count => Names.Length;
+
+        public static int Of(GameController? race)
+        {
+            if (race == null || !race.IsRaceActive) return 0;
+            var minigame = ThrowMinigameController.Instance;
+            if (minigame == null || !minigame.PlayerGameStarted) return 1;
+            return minigame.Finished ? 3 : 2;
+        }
+    }
+
+    private sealed class SectionFigures
+    {
+        public long Ticks;
+        public long Bytes;
+        public int Frames;
+
+        public void Add(long ticks, long bytes)
+        {
+            Ticks += ticks;
+            Bytes += bytes;
+            Frames++;
+        }
+
+        public void Add(SectionFigures other)
+        {
+            Ticks += other.Ticks;
+            Bytes += other.Bytes;
+            Frames += other.Frames;
+        }
+    }
+
     private sealed class RaceResult
     {
         public long WallTicks;
@@ -114,6 +169,7 @@ public sealed class RaceBench : IBenchmark
         public long SteadyTicks;
         public long SteadyBytes;
         public int Frames;
+        public readonly SectionFigures[] Sections = NewSections();
     }
 
     private sealed class RaceTotals
@@ -124,6 +180,7 @@ public sealed class RaceBench : IBenchmark
         public long SteadyTicks;
         public long SteadyBytes;
         public int SteadyFrames;
+        public readonly SectionFigures[] Sections = NewSections();
 
         public void Add(RaceResult r)
         {
@@ -133,6 +190,14 @@ public sealed class RaceBench : IBenchmark
             SteadyTicks += r.SteadyTicks;
             SteadyBytes += r.SteadyBytes;
             SteadyFrames += r.Frames - SettleFrames;
+            for (int s = 0; s < Sections.Length; s++) Sections[s].Add(r.Sections[s]);
         }
+    }
+
+    private static SectionFigures[] NewSections()
+    {
+        var sections = new SectionFigures[Sections.Count];
+        for (int s = 0; s < sections.Length; s++) sections[s] = new SectionFigures();
+        return sections;
     }
 }

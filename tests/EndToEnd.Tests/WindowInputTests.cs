@@ -19,6 +19,7 @@ public class WindowInputTests
     {
         public static volatile int WindowX = -1;
         public static volatile int WindowY = -1;
+        public static volatile int Frames;
         public int Presses;
         public readonly List<(bool FullScreen, int Width, int Height, int X, int Y)> Shapes = new();
 
@@ -27,6 +28,7 @@ public class WindowInputTests
             var place = RL.Raylib.GetWindowPosition();
             WindowX = (int)place.X;
             WindowY = (int)place.Y;
+            Frames++;
             if (Velkaro.Engine.Input.GetMouseButtonDown(0)) Presses++;
             var shape = (RL.Raylib.IsWindowFullscreen(), RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), WindowX, WindowY);
             if (Shapes.Count == 0 || Shapes[^1] != shape) Shapes.Add(shape);
@@ -74,6 +76,13 @@ public class WindowInputTests
         return watcher;
     }
 
+    private static void WaitFrames(int count)
+    {
+        int until = WindowWatcher.Frames + count;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (WindowWatcher.Frames < until && DateTime.UtcNow < deadline) Thread.Sleep(5);
+    }
+
     [DisplayFact]
     public void Clicks_that_go_down_and_up_between_two_frames_all_count()
     {
@@ -83,7 +92,10 @@ public class WindowInputTests
             for (int i = 0; i < Clicks; i++)
             {
                 x.ClickInstantly();
-                Thread.Sleep(150);
+                // The presses of one poll are one press, so the next click waits for two frames to pass:
+                // on a busy machine a frame can take longer than the pause between clicks.
+                WaitFrames(2);
+                Thread.Sleep(50);
             }
             Thread.Sleep(200);
         }, new CaptureLogSink());

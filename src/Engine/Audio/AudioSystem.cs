@@ -32,6 +32,9 @@ public sealed class AudioSystem : EngineModule
         SetMasterVolume(listenerVolume);
     }
 
+    // made with the module, not at the first sound, so the first sound of a race allocates nothing
+    protected internal override void Attach() => _ = Device;
+
     internal void Add(AudioSource source) => sources.Add(source);
 
     internal void Remove(AudioSource source) => sources.Remove(source);

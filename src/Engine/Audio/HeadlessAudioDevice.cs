@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Velkaro.Engine;
 
 /// <summary>
@@ -9,7 +12,8 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 {
     public const int Capacity = 1024;
 
-    private readonly List<PlayedSound> played = new();
+    // sized for the whole record up front, so starting a sound never grows it
+    private readonly List<PlayedSound> played = new(Capacity);
     private readonly Dictionary<int, VoiceState> voices = new();
     private readonly Func<int> frame;
     private int nextVoice = 1;
@@ -38,39 +42,34 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         played.Add(new PlayedSound(clip.Name, volume, pitch, oneShot, frame()));
         PlayCount++;
         int id = nextVoice++;
-        voices[id] = new VoiceState { Volume = volume, Pitch = pitch };
+        voices[id] = new VoiceState(volume, pitch, false);
         return id;
     }
 
     public void Stop(int voice) => voices.Remove(voice);
 
-    public void Pause(int voice)
-    {
-        if (voices.TryGetValue(voice, out var v)) v.Paused = true;
-    }
+    public void Pause(int voice) => SetPaused(voice, true);
 
-    public void Resume(int voice)
-    {
-        if (voices.TryGetValue(voice, out var v)) v.Paused = false;
-    }
+    public void Resume(int voice) => SetPaused(voice, false);
 
     public void Restart(int voice) { }
 
     public void SetVoice(int voice, float volume, float pitch)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        v.Volume = volume;
-        v.Pitch = pitch;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!Unsafe.IsNullRef(ref v)) v = v with { Volume = volume, Pitch = pitch };
     }
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;
 
     public void Dispose() => voices.Clear();
 
-    private sealed class VoiceState
+    private void SetPaused(int voice, bool paused)
     {
-        public float Volume;
-        public float Pitch;
-        public bool Paused;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!Unsafe.IsNullRef(ref v)) v = v with { Paused = paused };
     }
+
+    // held by value in the table, so a start allocates nothing once the table has its size
+    private readonly record struct VoiceState(float Volume, float Pitch, bool Paused);
 }

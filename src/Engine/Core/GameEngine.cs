@@ -95,6 +95,14 @@ public sealed class GameEngine : IDisposable
         module.Attach();
     }
 
+    /// <summary>Detaches the module of type T (a later <see cref="GetModule{T}"/> makes a new one); false when none was attached.</summary>
+    public bool RemoveModule<T>() where T : EngineModule
+    {
+        if (!modulesByType.Remove(typeof(T), out var module)) return false;
+        modules.Remove(module);
+        return true;
+    }
+
     public IReadOnlyList<EngineModule> Modules => modules;
 
     /// <summary>Runs the start-up hooks around the first scene load.</summary>

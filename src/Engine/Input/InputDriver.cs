@@ -65,6 +65,17 @@ public sealed class InputDriver : EngineModule
 
     public bool IsIdle => actions.Count == 0;
 
+    /// <summary>Drops every scripted action; what they held is let go at the next frame.</summary>
+    public void Cancel() => actions.Clear();
+
+    /// <summary>Ends the script: what it held is let go and the driver detaches, so the window's own input drives the game again.</summary>
+    public void HandBack()
+    {
+        Cancel();
+        Engine.GetModule<InputState>().ReleaseAll();
+        Engine.RemoveModule<InputDriver>();
+    }
+
     private void FingerPair(int frame, Vector2 centre, float startSpread, float endSpread, float degrees, int frames, int firstId, int secondId)
     {
         int steps = Math.Max(1, frames);

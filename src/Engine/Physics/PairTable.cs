@@ -2,16 +2,24 @@ namespace Velkaro.Engine;
 
 /// <summary>
 /// The pairs in contact, in the order they met, turned into enter, stay and exit phases once per
-/// pass. Pairs that end are reused, so a steady world allocates nothing.
+/// pass. Pairs that end are reused, so a steady world allocates nothing; the table starts with room
+/// and spare pairs for a typical scene, so the first contacts of a race allocate nothing either.
 /// </summary>
 internal sealed class PairTable<TPair> where TPair : class, ITrackedPair, new()
 {
-    private readonly Dictionary<long, TPair> pairs = new();
-    private readonly List<TPair> order = new();
-    private readonly List<TPair> survivors = new();
-    private readonly List<TPair> removedExits = new();
-    private readonly Stack<TPair> spare = new();
-    private readonly List<(TPair Pair, PairPhase Phase)> changes = new();
+    public const int InitialPairs = 32;
+
+    private readonly Dictionary<long, TPair> pairs = new(InitialPairs);
+    private readonly List<TPair> order = new(InitialPairs);
+    private readonly List<TPair> survivors = new(InitialPairs);
+    private readonly List<TPair> removedExits = new(InitialPairs);
+    private readonly Stack<TPair> spare = new(InitialPairs);
+    private readonly List<(TPair Pair, PairPhase Phase)> changes = new(InitialPairs * 2);
+
+    public PairTable()
+    {
+        for (int i = 0; i < InitialPairs; i++) spare.Push(new TPair());
+    }
 
     public List<TPair> Order => order;
 

@@ -12,7 +12,7 @@ internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
     private readonly PairTable<TriggerPair> table = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairTable<TriggerPair>.InitialPairs);
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 

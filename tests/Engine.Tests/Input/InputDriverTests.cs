@@ -62,4 +62,35 @@ public class InputDriverTests
         Assert.Equal(1f, Velkaro.Engine.Input.GetAxis("Horizontal"), 3);
         Assert.Throws<ArgumentException>(() => Velkaro.Engine.Input.GetAxis("Jump"));
     }
+
+    [Fact]
+    public void CancellingLetsGoAtTheNextFrameAndHandingBackAlsoDetachesTheDriver()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var driver = engine.GetModule<InputDriver>();
+        driver.Press(driver.NextFrame, new Vector2(10, 20), holdFrames: 100);
+        driver.Key(driver.NextFrame + 10, KeyCode.Space);
+        for (int i = 0; i < 3; i++) engine.Tick(1f / 60f);
+        Assert.True(Velkaro.Engine.Input.GetMouseButton(0));
+
+        driver.Cancel();
+        engine.Tick(1f / 60f);
+        Assert.True(Velkaro.Engine.Input.GetMouseButtonUp(0));
+        driver.Press(driver.NextFrame + 1, new Vector2(10, 20), holdFrames: 100);
+        engine.Tick(1f / 60f);
+        engine.Tick(1f / 60f);
+        Assert.True(Velkaro.Engine.Input.GetMouseButton(0));
+
+        driver.HandBack();
+        Assert.Null(engine.FindModule<InputDriver>());
+        var seen = new List<(bool Held, bool Space)>();
+        for (int i = 0; i < 12; i++)
+        {
+            engine.Tick(1f / 60f);
+            seen.Add((Velkaro.Engine.Input.GetMouseButton(0), Velkaro.Engine.Input.GetKey(KeyCode.Space)));
+        }
+        Assert.All(seen, s => Assert.Equal((false, false), s));
+        Assert.False(engine.RemoveModule<InputDriver>());
+        Assert.NotSame(driver, engine.GetModule<InputDriver>());
+    }
 }

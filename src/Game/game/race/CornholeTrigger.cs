@@ -23,4 +23,7 @@ public sealed class CornholeTrigger : Behaviour
         onSackEnter?.Invoke(projectile);
         MyAudioManager.Instance?.PlaySFX(SFXType.MINIGAME_SCORED, 1f, 0.3f);
     }
+
+    /// <summary>The projectile may score here again (it is being thrown anew).</summary>
+    public void Forget(GameObject projectile) => enteredObjects.Remove(projectile);
 }

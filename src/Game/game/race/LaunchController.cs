@@ -33,6 +33,7 @@ public sealed class LaunchController : Behaviour
     [NonSerialized] private bool grab;
     [NonSerialized] private float dragDepth;
     [NonSerialized] private Vector3[] linePoints = Array.Empty<Vector3>();
+    [NonSerialized] private bool prepared;
 
     /// <summary>A valid release: the predicted impact point and the flight time.</summary>
     public event Action<Vector3, float>? onLaunch;
@@ -40,8 +41,16 @@ public sealed class LaunchController : Behaviour
     public bool IsDragging => grab;
     public MinigameImpactIndicator? ImpactIndicator => impactIndicatorScript;
 
-    protected override void Start()
+    protected override void Start() => Prepare();
+
+    /// <summary>
+    /// Makes the preview's points and the impact marker once. The minigame calls it while the scene
+    /// loads, so switching the input on in the middle of the race makes nothing.
+    /// </summary>
+    public void Prepare()
     {
+        if (prepared) return;
+        prepared = true;
         linePoints = new Vector3[Math.Max(trajectoryPoints, 1)];
         if (launchLine != null)
         {

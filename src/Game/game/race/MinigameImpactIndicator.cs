@@ -31,7 +31,9 @@ public sealed class MinigameImpactIndicator : Behaviour
         isHit = true;
         if (spriteRenderer == null) return;
         spriteRenderer.Color = hitColor;
-        scaleTween = spriteRenderer.Transform.TweenScale(initialScale * 2.6f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        // one pulse for the marker's life, paused on a miss and replayed from the start on a hit
+        if (scaleTween is { IsActive: true }) scaleTween.Restart();
+        else scaleTween = spriteRenderer.Transform.TweenScale(initialScale * 2.6f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false);
     }
 
     public void OnMiss()
@@ -40,7 +42,7 @@ public sealed class MinigameImpactIndicator : Behaviour
         isHit = false;
         if (spriteRenderer == null) return;
         spriteRenderer.Color = missColor;
-        StopPulse();
+        scaleTween?.Pause();
         spriteRenderer.Transform.LocalScale = initialScale;
     }
 

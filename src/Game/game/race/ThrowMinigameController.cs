@@ -40,6 +40,11 @@ public sealed class ThrowMinigameController : MinigameController
     [NonSerialized] private Action? spawnProjectile;
     [NonSerialized] private Action<Vector3, float>? onLaunched;
     [NonSerialized] private Action<GameObject>? onSackEnters;
+    [NonSerialized] private readonly Dictionary<GameObject, ProjectilePool> pools = new();
+    [NonSerialized] private Action<GameObject>? forgetProjectile;
+
+    /// <summary>Copies of the projectile made when the minigame starts: about as many as fly and lie at one time.</summary>
+    public const int PrewarmedProjectiles = 4;
 
     public static ThrowMinigameController? Instance
     {
@@ -69,7 +74,33 @@ public sealed class ThrowMinigameController : MinigameController
     {
         goalTriggers = GetComponentsInChildren<CornholeTrigger>().ToArray();
         customCupsToGive = 0;
-        if (launchController != null) launchController.Enabled = false;
+        if (launchController != null)
+        {
+            launchController.Prepare();
+            launchController.Enabled = false;
+        }
+        var template = ProjectileTemplate;
+        if (template != null) PoolOf(template).Prewarm(PrewarmedProjectiles);
+    }
+
+    /// <summary>What the player throws: the ball in the basketball variant, else the sack of the player's team.</summary>
+    public GameObject? ProjectileTemplate
+        => activeMinigameIndex != 0 ? ball : VelkaroGameManager.Instance is { TeamIndex: not 0 } ? redSack : blueSack;
+
+    private ProjectilePool PoolOf(GameObject template)
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new ProjectilePool(template, forgetProjectile ??= ForgetProjectile);
+            pools.Add(template, pool);
+        }
+        return pool;
+    }
+
+    // a projectile thrown again is a new throw: every goal may count it once more
+    private void ForgetProjectile(GameObject projectile)
+    {
+        for (int i = 0; i < goalTriggers.Length; i++) goalTriggers[i].Forget(projectile);
     }
 
     protected override void OnDestroy() => PublishedInstance<ThrowMinigameController>.ClearIf(this);
@@ -121,11 +152,11 @@ public sealed class ThrowMinigameController : MinigameController
     /// <summary>At the release moment of the throw animation: the projectile leaves the hand towards the predicted point.</summary>
     public void SpawnProjectile()
     {
-        var template = activeMinigameIndex != 0 ? ball : VelkaroGameManager.Instance is { TeamIndex: not 0 } ? redSack : blueSack;
+        var template = ProjectileTemplate;
         if (template == null || player == null) return;
         var hand = PlayerTeamAndGender.Instance?.R_Hand;
         var start = hand.IsAlive() ? hand!.Position : player.Transform.Position + Vector3.UnitY * 1.5f;
-        var projectile = Instantiate(template, start, template.Transform.Rotation);
+        var projectile = PoolOf(template).Take(start, template.Transform.Rotation);
         projectile.GetComponent<Rigidbody>()?.AddForce(CalculateLaunchVelocity(start, _targetImpactPoint, _timeToImpact), ForceMode.VelocityChange);
         MyAudioManager.Instance?.PlaySFX(SFXType.WHOOSH);
     }

@@ -48,6 +48,10 @@ public sealed class LevelMiniGameWindow : WindowBase
     [NonSerialized] private Action<int>? onPlayerScored;
     [NonSerialized] private Action? onMinigameFinished;
     [NonSerialized] private readonly List<Image> pulseImages = new();
+    [NonSerialized] private Sequence? bluePulse;
+    [NonSerialized] private Sequence? redPulse;
+    [NonSerialized] private string[] scoreTexts = Array.Empty<string>();
+    [NonSerialized] private int scoreTextsMax = -1;
 
     public int BlueScore => blueScore;
     public int RedScore => redScore;
@@ -195,28 +199,57 @@ public sealed class LevelMiniGameWindow : WindowBase
 
     private void ShowScores()
     {
-        if (blueScoreText != null) blueScoreText.Text = blueScore + "/" + maxScore;
-        if (redScoreText != null) redScoreText.Text = redScore + "/" + maxScore;
+        if (blueScoreText != null) blueScoreText.Text = ScoreText(blueScore);
+        if (redScoreText != null) redScoreText.Text = ScoreText(redScore);
     }
 
+    // the texts of every score up to the maximum are made once, so a score allocates no text
+    private string ScoreText(int score)
+    {
+        if (scoreTextsMax != maxScore)
+        {
+            scoreTextsMax = maxScore;
+            scoreTexts = new string[Math.Max(0, maxScore) + 1];
+            for (int i = 0; i < scoreTexts.Length; i++) scoreTexts[i] = i + "/" + maxScore;
+        }
+        return score >= 0 && score < scoreTexts.Length ? scoreTexts[score] : score + "/" + maxScore;
+    }
+
+    /// <summary>
+    /// The block's pulse is made at its first score and replayed from its start at each later one, so
+    /// a score allocates nothing and every picture returns to the colour it had before the first pulse,
+    /// also when a score comes while the last pulse still plays.
+    /// </summary>
     private void Pulse(RectTransform? block)
     {
         if (block == null) return;
+        bool red = block == teamRedWidget;
+        var pulse = red ? redPulse : bluePulse;
+        if (pulse is { IsActive: true })
+        {
+            pulse.Restart();
+            return;
+        }
+        pulse = BuildPulse(block);
+        if (red) redPulse = pulse;
+        else bluePulse = pulse;
+    }
+
+    private Sequence BuildPulse(RectTransform block)
+    {
         var t = block.Transform;
         float half = scoreAnimationDuration * 0.5f;
-        Tweens.Sequence()
-            .Append(t.TweenScale(pulseScale, half).SetEase(Ease.OutBack))
-            .Append(t.TweenScale(1f, half).SetEase(Ease.InBack))
-            .SetTarget(t);
+        float flash = 0.3f * scoreAnimationDuration;
+        var pulse = Tweens.Sequence()
+            .Insert(0f, t.TweenScale(pulseScale, half).SetEase(Ease.OutBack))
+            .Insert(half, t.TweenScale(1f, half).SetEase(Ease.InBack));
         block.GameObject.GetComponentsInChildren(pulseImages);
         foreach (var image in pulseImages)
         {
-            var own = image.Color;
-            Tweens.Sequence()
-                .Append(image.TweenColor(Color.White, 0.3f * scoreAnimationDuration))
-                .Append(image.TweenColor(own, 0.3f * scoreAnimationDuration))
-                .SetTarget(image);
+            pulse.Insert(0f, image.TweenColor(Color.White, flash))
+                .Insert(flash, image.TweenColor(image.Color, flash));
         }
+        return pulse.SetTarget(t).SetAutoKill(false);
     }
 
     private static void SetIcon(Image? icon, Sprite? sprite, float xScale)

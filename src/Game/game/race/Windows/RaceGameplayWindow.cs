@@ -140,12 +140,12 @@ public sealed class RaceGameplayWindow : WindowBase
         progressIndicatorsWidget?.GameObject.SetActive(false);
     }
 
-    public static string FormatTime(int seconds) => TimeFormat.MinutesSeconds(seconds);
+    public static string FormatTime(int seconds) => ClockTexts.Of(seconds);
 
     private void ShowPosition()
     {
         if (currentPositionText == null) return;
-        currentPositionText.Text = "#" + currentPosition;
+        currentPositionText.Text = currentPosition == 1 ? "#1" : currentPosition == 2 ? "#2" : "#" + currentPosition;
         var t = currentPositionText.Transform;
         Tweens.Kill(t);
         t.LocalScale = Vector3.One;
