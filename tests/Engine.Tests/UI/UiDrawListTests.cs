@@ -25,6 +25,27 @@ public class UiDrawListTests
         Assert.Equal(hit, rig.Ui.Raycast(new Vector2(50, 50)) == row);
     }
 
+    private sealed class LeftHalfOnly : Behaviour, ICanvasRaycastFilter
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint) => screenPoint.X < 200;
+    }
+
+    // A filter beside a graphic decides per point, at the raycast; switched off it decides nothing.
+    [Fact]
+    public void ARaycastFilterLetsThePointerThroughWhereItSaysSo()
+    {
+        using var rig = new UiTestRig();
+        var below = rig.Box<Image>("Below", 0, 0, 400, 400);
+        var cover = rig.Box<Image>("Cover", 0, 0, 400, 400);
+        var filter = cover.GameObject.AddComponent<LeftHalfOnly>();
+        rig.Frame();
+
+        Assert.Same(cover, rig.Ui.Raycast(new Vector2(100, 50)));
+        Assert.Same(below, rig.Ui.Raycast(new Vector2(300, 50)));
+        filter.Enabled = false;
+        Assert.Same(cover, rig.Ui.Raycast(new Vector2(300, 50)));
+    }
+
     // After quiet frames (nothing rebuilt), each kind of change still reaches the list (a destroy lands at the frame's end).
     [Theory]
     [InlineData("disable the image", false)]

@@ -113,12 +113,22 @@ public sealed class UiDrawList
             var item = items[i];
             var g = item.Graphic;
             if (!item.BlocksRaycasts || !g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) continue;
-            if (!item.Contains(screenPoint)) continue;
+            if (!item.Contains(screenPoint) || !PassesFilters(g.GameObject, screenPoint)) continue;
             if (all == null) return g;
             top ??= g;
             all.Add(g);
         }
         return top;
+    }
+
+    private static bool PassesFilters(GameObject go, Vector2 screenPoint)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ICanvasRaycastFilter filter && components[i] is not Behaviour { Enabled: false } && !filter.IsRaycastLocationValid(screenPoint)) return false;
+        }
+        return true;
     }
 
     /// <summary>How a canvas's tree lands on the screen: straight through its transforms, or projected by the camera of a world canvas.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
 using Velkaro.Game.Framework.Core.Events;
+using Velkaro.Game.Framework.UI;
 using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Progression;
@@ -65,14 +66,6 @@ public abstract class MenuOnboarding : Behaviour
 
     protected override void OnDisable() => Unregister();
 
-    protected override void Update()
-    {
-        if (currentWaitButton == null || raycastBlockerPanel == null) return;
-        var rect = currentWaitButton.GetComponent<RectTransform>();
-        var pointer = GameEngine.Current.GetModule<UiSystem>().Pointer.Position;
-        raycastBlockerPanel.RaycastTarget = rect == null || !RectTransformUtility.RectangleContainsScreenPoint(rect, pointer);
-    }
-
     /// <summary>Whether this overlay runs on this menu visit.</summary>
     protected abstract bool ShouldRun(VelkaroGameManager progress);
 
@@ -114,6 +107,12 @@ public abstract class MenuOnboarding : Behaviour
         if (!registered || startSequence == null) return;
         EventManager.UnRegisterForEvent(EventManager.Events.OnLastTrackAnimationCompleted, startSequence);
         registered = false;
+    }
+
+    private PointerHole? Hole()
+    {
+        if (raycastBlockerPanel == null) return null;
+        return raycastBlockerPanel.GetComponent<PointerHole>() ?? raycastBlockerPanel.GameObject.AddComponent<PointerHole>();
     }
 
     protected void SetBlocker(bool catchesInput)
@@ -201,10 +200,14 @@ public abstract class MenuOnboarding : Behaviour
         if (upgrade != null) upgrade.OnReleased += listener;
         else button.OnClick.AddListener(listener);
         currentWaitButton = button;
+        // the blocker catches the pointer outside the awaited button only, judged where each press lands
+        var hole = Hole();
+        if (hole != null) hole.hole = button.GetComponent<RectTransform>();
         while (!pressed) yield return null;
         if (upgrade != null) upgrade.OnReleased -= listener;
         else button.OnClick.RemoveListener(listener);
         currentWaitButton = null;
+        if (hole != null) hole.hole = null;
         SetBlocker(true);
     }
 

@@ -68,7 +68,34 @@ public sealed class MenuOnboardingTests
             Progress.Frames(2);
         }
 
+        /// <summary>A tap the instant the pointer gets there, as a touch or a quick flick of the mouse gives it.</summary>
+        public void Snap(Button button)
+        {
+            Pointer.MoveTo(RectTransformUtility.ScreenRect(button.GetComponent<RectTransform>()!).Center);
+            Pointer.Press();
+            Progress.Frames(1);
+            Pointer.Release();
+            Progress.Frames(2);
+        }
+
         public void Dispose() => Progress.Dispose();
+    }
+
+    // The blocker must judge a press where it lands, not where the pointer was a frame before.
+    [Fact]
+    public void A_tap_that_lands_the_moment_the_pointer_arrives_is_judged_where_it_lands()
+    {
+        using var fx = new Fixture(resultPending: false);
+        int awaited = 0, other = 0;
+        fx.EquipmentTab.OnClick.AddListener(() => awaited++);
+        fx.MapTab.OnClick.AddListener(() => other++);
+        fx.Seconds(3.5f);
+        Assert.Same(fx.EquipmentTab, fx.Tutorial.currentWaitButton);
+
+        fx.Snap(fx.MapTab);
+        Assert.Equal(0, other);
+        fx.Snap(fx.EquipmentTab);
+        Assert.Equal(1, awaited);
     }
 
     [Fact]
