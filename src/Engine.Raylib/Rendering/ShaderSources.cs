@@ -23,11 +23,15 @@ internal static class ShaderSources
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;
+        uniform vec3 shadowBias;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLightPosition;
         void main()
         {
         """ + InstanceMatrix + """
@@ -39,6 +43,10 @@ internal static class ShaderSources
             mat3 axes = mat3(model);
             vec3 scaleSquared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = normalize(axes * (vertexNormal / scaleSquared));
+            // looking up from a point moved off the surface keeps thin and steep casters free of speckles
+            float facing = clamp(dot(fragNormal, -lightDirection), 0.0, 1.0);
+            vec3 offset = fragNormal * (shadowBias.z * sqrt(1.0 - facing * facing));
+            fragLightPosition = (lightViewProjection * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = mvp * world;
         }
         """;
@@ -49,6 +57,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragLightPosition;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -64,7 +73,6 @@ internal static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform mat4 lightViewProjection;
         uniform vec3 shadowBias;
         out vec4 finalColor;
 
@@ -73,14 +81,12 @@ internal static class ShaderSources
         float Lit(vec2 uv, float z) { return z > Unpack(texture(shadowMap, uv).rgb) ? 0.0 : 1.0; }
 
         // shadowBias: constant depth, depth per unit of slope, world normal offset
-        float lightVisibility(vec3 n, float facing)
+        float lightVisibility(float facing)
         {
-            // looking up from a point moved off the surface keeps thin and steep casters free of speckles
-            float sine = sqrt(max(1.0 - facing * facing, 0.0));
-            vec3 p = (lightViewProjection * vec4(fragPosition + n * (shadowBias.z * sine), 1.0)).xyz * 0.5 + 0.5;
+            vec3 p = fragLightPosition;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // the receiver's depth across the filter's reach grows with its slope to the light
-            float z = p.z - shadowBias.x - shadowBias.y * min(sine / max(facing, 0.05), 4.0);
+            float z = p.z - shadowBias.x - shadowBias.y * min(sqrt(max(1.0 - facing * facing, 0.0)) / max(facing, 0.05), 4.0);
             // a 3 x 3 texel filter weighted by a quadratic B-spline: edges ramp over three texels with no stair steps
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 centre = floor(t + 0.5);
@@ -106,7 +112,7 @@ internal static class ShaderSources
             {
                 vec3 n = normalize(fragNormal);
                 float facing = max(dot(n, -lightDirection), 0.0);
-                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(n, facing) : 1.0;
+                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(facing) : 1.0;
                 // a little less ambient on surfaces facing down gives round shapes their form
                 float sky = 0.65 + 0.35 * (n.y * 0.5 + 0.5);
                 rgb = base.rgb * (ambient * sky + lightColor * facing * visible);
