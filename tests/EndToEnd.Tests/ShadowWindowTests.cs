@@ -50,7 +50,8 @@ public class ShadowWindowTests
             inShadow = WindowShot.PixelOf(new Vector3(0.5f, 0f, 1.2f));
             lit = WindowShot.PixelOf(new Vector3(1.5f, 0f, 1.2f));
             float pixelsPerMetre = lit.X - inShadow.X;
-            texelPixels = MathF.Max(texel.X, texel.Y) * pixelsPerMetre;
+            // the sun shines along +z, so the map's x runs along the world's
+            texelPixels = texel.X * pixelsPerMetre;
         });
         if (image == null) { output.WriteLine("The window did not open; nothing to check."); return; }
         var shot = image.Value;
@@ -58,8 +59,6 @@ public class ShadowWindowTests
         {
             int dark = Shade(shot, inShadow.X, inShadow.Y);
             int bright = Shade(shot, lit.X, lit.Y);
-            output.WriteLine($"shadow {inShadow} {dark} lit {lit} {bright}");
-            RL.Raylib.ExportImage(shot, "/tmp/sh-e2e.png");
             Assert.True(bright - dark > 40, $"the shadow shows: lit {bright}, shadow {dark}");
             int between = 0;
             for (int x = inShadow.X; x <= lit.X; x++)
@@ -67,8 +66,6 @@ public class ShadowWindowTests
                 int s = Shade(shot, x, inShadow.Y);
                 if (s > dark + Contrast && s < bright - Contrast) between++;
             }
-            output.WriteLine($"shadow {inShadow} {dark} lit {lit} {bright} screen {GameEngine.CurrentOrNull?.Screen.Width}");
-            RL.Raylib.ExportImage(shot, "/tmp/sh-e2e.png");
             output.WriteLine($"{between} pixels between shades; a texel is {texelPixels:0.0} pixels");
             Assert.True(between >= 1.5f * texelPixels, $"the edge ramps over {between} pixels, under two map texels of {texelPixels:0.0} pixels");
         }
