@@ -28,6 +28,17 @@ public static class RaceUi
 
     public static T Window<T>(string name, int order) where T : Component => Window<T>(new GameObject(name), order);
 
+    // A sprite with borders (the rounded panel) is drawn nine-sliced, so its corners keep their
+    // radius on a long banner instead of stretching into an oval.
+    private static Image Image(string name, RectTransform parent, Sprite sprite, Color color)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        image.Sprite = sprite;
+        image.Color = color;
+        if (sprite.Border != Vector4.Zero) image.Type = ImageType.Sliced;
+        return image;
+    }
+
     /// <summary>A rectangle anchored at one point of its parent, of a size, at an offset from that point.</summary>
     public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset)
     {
@@ -43,9 +54,7 @@ public static class RaceUi
 
     public static Image Picture(string name, RectTransform parent, Sprite sprite, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = sprite;
-        image.Color = color;
+        var image = Image(name, parent, sprite, color);
         image.RaycastTarget = false;
         Place(image.RectTransform, anchor, size, offset);
         return image;
@@ -54,9 +63,7 @@ public static class RaceUi
     /// <summary>A picture that fills its parent.</summary>
     public static Image Fill(string name, RectTransform parent, Sprite sprite, Color color)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = sprite;
-        image.Color = color;
+        var image = Image(name, parent, sprite, color);
         image.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
         image.RectTransform.SizeDelta = Vector2.Zero;
         return image;
@@ -76,9 +83,7 @@ public static class RaceUi
 
     public static Button Button(string name, RectTransform parent, string text, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = Panel;
-        image.Color = UiPalette.Green;
+        var image = Image(name, parent, Panel, UiPalette.Green);
         Place(image.RectTransform, anchor, size, offset);
         var button = image.GameObject.AddComponent<Button>();
         var label = Text("Label", image.RectTransform, text, size.Y * 0.45f, Color.White, new Vector2(0.5f, 0.5f), size, Vector2.Zero);

@@ -34,7 +34,7 @@ public sealed class SampleJoystickReadout : Behaviour
         shownLens = size;
         shownMode = mode;
         shownAir = air;
-        string state = air ? "on air" : mode.ToString();
+        string state = mode == ControlMode.Ladder ? "on the ladder" : air ? "on air" : mode.ToString();
         statusLabel.Text = $"{speed / 10f:0.0} m/s · {state} · lens {size / 10f:0.0}";
     }
 }

@@ -25,6 +25,7 @@ public sealed class SampleJoystickScenario : IScenario
         SimpleSampleCharacterControl Character() => EngineObject.FindFirstObjectByType<SimpleSampleCharacterControl>()!;
         SampleElevator Lift() => EngineObject.FindFirstObjectByType<SampleElevator>()!;
         Vector3 At() => Character().Transform.Position;
+        bool Plays(string state) => Character().m_animator!.GetCurrentAnimatorStateInfo(0).IsName(state);
         float LensSize() => EngineObject.FindFirstObjectByType<CameraBrain>()!.OutputState.OrthographicSize;
         void Say(string caption) => EngineObject.FindFirstObjectByType<SampleJoystickReadout>()!.Caption(caption);
         float leftLadderAt = 0f;
@@ -53,6 +54,7 @@ public sealed class SampleJoystickScenario : IScenario
             .Step("push the stick up the stairs and on across the deck", () => stick.Push(new Vector2(0f, 1f)))
             .Until("the character climbed the stairs onto the deck", () => At().Y > SampleJoystickScene.DeckHeight - 0.05f && At().Z > 6.2f, 5)
             .Assert("moving widened the lens", () => LensSize() > 5.2f)
+            .Assert("the figure runs while it walks", () => Plays("Run"))
             .Step("walk on toward the open edge", () => Say("The edge guard holds at the drop"))
             .Wait("keep pushing toward the drop", 3.5)
             .Step("let go", stick.Release)
@@ -87,6 +89,9 @@ public sealed class SampleJoystickScenario : IScenario
                 Say("Climbing: toward the wall is up");
                 stick.Push(new Vector2(0f, 1f));
             })
+            .Wait("climb a little", 0.4)
+            .Assert("the figure climbs, hands and feet on the rungs", () => Plays("Climb")
+                && Character().m_animator!.GetComponent<ClipEventRecorder>()!.CountOf("ClimbRightHandContact") > 0)
             .Until("the character climbed off the ladder's top", () => !Character().IsClimbing, 4)
             .Step("note when the ladder was left", () =>
             {
@@ -102,7 +107,7 @@ public sealed class SampleJoystickScenario : IScenario
             .Assert("falling back into the ladder did not climb it within 1 s of leaving", () => passedLadderWhileCooling && Time.TimeSinceStart - leftLadderAt >= 1f)
             .Step("pull the stick away from the wall", () =>
             {
-                Say("Pulled away from the wall: down to the ground");
+                Say("Pulled away from the wall: climbing down");
                 stick.Push(new Vector2(0f, -1f));
             })
             .Until("the feet touch the ground and the climb ends", () => !Character().IsClimbing && Character().IsGrounded, 5)

@@ -93,8 +93,12 @@ public static class SampleJoystickScene
         root.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
         var figure = HumanoidRigBuilder.Create(HumanoidBuild.Female, "Figure");
         figure.Transform.SetParent(root.Transform, false);
-        figure.GetComponent<Animator>()!.Controller = SampleCharacterAnimations.Create();
+        var animator = figure.GetComponent<Animator>()!;
+        animator.Controller = SampleCharacterAnimations.Create();
+        // the climb clip's hand and foot contacts land here
+        figure.AddComponent<ClipEventRecorder>();
         var control = root.AddComponent<SimpleSampleCharacterControl>();
+        control.m_animator = animator;
         control.requiredStayTime.constantValue = 0.2f;
         control.ladderOffset.constantValue = 0f;
         control.onNotClimbingStateBoolEvent = DataAsset.CreateInstance<BoolEventChannelSO>();

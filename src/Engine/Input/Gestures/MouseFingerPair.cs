@@ -40,8 +40,6 @@ public sealed class MouseFingerPair
     /// <summary>The pair's spread when it goes down, as a fraction of the view's shorter side.</summary>
     public float RestSpread { get; set; } = 0.25f;
 
-    public bool IsActive => active;
-
     internal void Feed(GestureSystem gestures, InputState input, ScreenState screen, float dt)
     {
         float notches = input.MouseScrollDelta.Y;

@@ -43,6 +43,9 @@ public sealed class GameController : Behaviour
     [NonSerialized] private GetReadyWindow? getReadyWindow;
     [NonSerialized] private RaceGameplayWindow? raceGameplayWindow;
     [NonSerialized] private readonly WaitForSeconds runDelay = new(0.125f);
+    [NonSerialized] private readonly WaitForSeconds warmUpDelay = new(1f);
+    [NonSerialized] private readonly WaitForSeconds curtainDelay = new(0.9f);
+    [NonSerialized] private readonly WaitForSeconds resultDelay = new(0.25f);
 
     /// <summary>Raised with the player once both racers are set up for the race.</summary>
     public event Action<PlayerCharacter>? OnPlayerSetupEvent;
@@ -177,7 +180,7 @@ public sealed class GameController : Behaviour
 
     public IEnumerator SetWarmUpAnimations()
     {
-        yield return new WaitForSeconds(1f);
+        yield return warmUpDelay;
         int r = Rng.Range(1, 3);
         player?.CharacterAnimations?.PlayWarmUp(r);
         npc?.CharacterAnimations?.PlayWarmUp(3 - r);
@@ -205,7 +208,7 @@ public sealed class GameController : Behaviour
     public IEnumerator InitMatchMaking()
     {
         SceneTransitionWindow.Instance?.FadeOut();
-        yield return new WaitForSeconds(0.9f);
+        yield return curtainDelay;
         // the versus screen hands back through InitGameplayCoroutine when it ends
         var versus = MatchmakingCanvas.Instance;
         if (versus.IsAlive()) versus!.InitMatchMaking();
@@ -278,7 +281,7 @@ public sealed class GameController : Behaviour
 
     public IEnumerator MinigameFinishedCoroutine()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return resultDelay;
         TrackTimeManager.Instance?.StopTimer(completedTrack);
         WindowManager.Open<LevelCompleteWindow>();
         var manager = VelkaroGameManager.Instance;

@@ -37,7 +37,8 @@ public abstract class MinigameController : Behaviour
 
     public void OnMinigameTriggerEnter(PlayerCharacter racer)
     {
-        Log.Info($"OnMinigameTriggerEnter for {racer.GameObject.Name} ({racer.CharacterType})");
+        // info lines in the race frame are formatted only when written
+        if (RacerLog.InfoOn) Log.Info($"OnMinigameTriggerEnter for {racer.GameObject.Name} ({racer.CharacterType})");
         if (racer.CharacterType == CharacterType.NPC)
         {
             if (npcReady) return;
@@ -51,9 +52,9 @@ public abstract class MinigameController : Behaviour
             player = racer;
             playerReady = true;
             var input = racer.StateMachine?.PlayerInput;
-            Log.Info($"Before disabling: PlayerInput.enabled = {input?.Enabled}");
+            if (RacerLog.InfoOn) Log.Info($"Before disabling: PlayerInput.enabled = {input?.Enabled}");
             if (input != null) input.Enabled = false;
-            Log.Info($"After disabling: PlayerInput.enabled = {input?.Enabled}");
+            if (RacerLog.InfoOn) Log.Info($"After disabling: PlayerInput.enabled = {input?.Enabled}");
             StartCoroutine(ArriveAndStart(racer, playerPosition, PlayerStartDelay, "Player"));
             vcam?.SetActive(true);
             onMinigameInit?.Invoke();
@@ -64,7 +65,7 @@ public abstract class MinigameController : Behaviour
     {
         while (racer.IsAlive() && (!racer.IsGrounded() || racer.IsRespawning)) yield return null;
         if (!racer.IsAlive() || spot == null) yield break;
-        Log.Info($"Starting final game state for {who} to position: {spot.Position}");
+        if (RacerLog.InfoOn) Log.Info($"Starting final game state for {who} to position: {spot.Position}");
         racer.StartFinalGameState(spot);
         yield return new WaitForSeconds(delay);
         if (racer.CharacterType == CharacterType.Player)

@@ -12,7 +12,7 @@ public sealed class MinigameTrigger : Behaviour
     {
         var racer = other.GetComponent<PlayerCharacter>();
         if (racer == null || !RacerTags.IsRacer(racer)) return;
-        Log.Info($"MinigameTrigger activated by {racer.GameObject.Name} ({racer.CharacterType})");
+        if (RacerLog.InfoOn) Log.Info($"MinigameTrigger activated by {racer.GameObject.Name} ({racer.CharacterType})");
         minigame?.OnMinigameTriggerEnter(racer);
     }
 }

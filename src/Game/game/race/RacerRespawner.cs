@@ -13,6 +13,8 @@ public sealed class RacerRespawner : Behaviour
 {
     [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> checkpoints = new();
     [NonSerialized] private readonly Dictionary<PlayerCharacter, Transform> starts = new();
+    // both racers' put-backs may wait at once: each reads the seconds as it starts waiting
+    [NonSerialized] private readonly WaitForSeconds putBackWait = new(0f);
 
     /// <summary>Raised when a racer has been put back, with where.</summary>
     public event Action<PlayerCharacter, Vector3>? Respawned;
@@ -37,7 +39,8 @@ public sealed class RacerRespawner : Behaviour
 
     private IEnumerator PutBack(PlayerCharacter racer, Transform? target, float wait, Vector3 axis)
     {
-        yield return new WaitForSeconds(wait);
+        putBackWait.Seconds = wait;
+        yield return putBackWait;
         if (!racer.IsAlive()) yield break;
         if (target.IsAlive()) racer.Transform.Position = RespawnPosition(target!.Position, racer.Transform.Position, axis);
         racer.Enable();

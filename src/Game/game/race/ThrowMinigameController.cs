@@ -130,7 +130,7 @@ public sealed class ThrowMinigameController : MinigameController
             launchController.onLaunch += onLaunched ??= OnLaunched;
             launchController.Enabled = true;
         }
-        Log.Info($"LaunchController enabled: {launchController != null && launchController.Enabled}");
+        if (RacerLog.InfoOn) Log.Info($"LaunchController enabled: {launchController != null && launchController.Enabled}");
         miniGameWindow = WindowManager.Open<LevelMiniGameWindow>();
         GameController.Instance?.RaceGameplayWindow?.HideProgressBar();
         miniGameWindow?.SetMaxScoreAndIcon(amountOfPoints, activeMinigameIndex);

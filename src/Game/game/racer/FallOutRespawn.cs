@@ -26,6 +26,7 @@ public sealed class FallOutRespawn : Behaviour
     public float killHeight = float.NaN;
 
     [NonSerialized] private Transform? checkpoint;
+    [NonSerialized] private readonly WaitForSeconds respawnWait = new(RespawnTime);
     [NonSerialized] private Vector3 startPosition;
     [NonSerialized] private Quaternion startRotation = Quaternion.Identity;
     [NonSerialized] private float lowestGround = float.PositiveInfinity;
@@ -79,7 +80,7 @@ public sealed class FallOutRespawn : Behaviour
 
     private IEnumerator Respawn()
     {
-        yield return new WaitForSeconds(RespawnTime);
+        yield return respawnWait;
         var body = racer!;
         if (checkpoint.IsAlive()) body.Transform.Position = checkpoint!.Position;
         else

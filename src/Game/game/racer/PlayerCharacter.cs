@@ -49,6 +49,8 @@ public sealed class PlayerCharacter : Behaviour
     public ImpulseSource? cameraShakeImpulseSource;
 
     [NonSerialized] private CharacterAnimations? fallbackAnimations;
+    // overlapping hurts share it: each reads the seconds as it starts waiting
+    [NonSerialized] private readonly WaitForSeconds hurtWait = new(0f);
     [NonSerialized] private PlayerTeamAndGender? playerHolder;
     [NonSerialized] private NPCGenderHandler? npcHolder;
 
@@ -204,7 +206,8 @@ public sealed class PlayerCharacter : Behaviour
         CharacterAnimations?.TriggerHurt();
         StatsManager.Instance!.UpdateHurtState(CharacterType, true, 0.5f);
         characterParticles?.StartHurtParticles();
-        yield return new WaitForSeconds(duration);
+        hurtWait.Seconds = duration;
+        yield return hurtWait;
         StatsManager.Instance!.UpdateHurtState(CharacterType, false, 1f);
         CharacterAnimations?.StopHurt();
         characterParticles?.StopHurtParticles();

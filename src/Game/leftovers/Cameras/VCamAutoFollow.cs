@@ -22,6 +22,7 @@ public sealed class VCamAutoFollow : Behaviour
 
     [NonSerialized] private VirtualCamera? vcam;
     [NonSerialized] private Coroutine? search;
+    [NonSerialized] private WaitForSeconds? retryWait;
     [NonSerialized] private Action<Scene, LoadSceneMode>? onSceneLoaded;
 
     /// <summary>True while a search is waiting to try again.</summary>
@@ -76,7 +77,9 @@ public sealed class VCamAutoFollow : Behaviour
         var target = FindTarget();
         while (target == null && keepTrying && elapsed < timeoutSeconds)
         {
-            yield return new WaitForSeconds(retryEvery);
+            retryWait ??= new WaitForSeconds(retryEvery);
+            retryWait.Seconds = retryEvery;
+            yield return retryWait;
             elapsed += retryEvery;
             target = FindTarget();
         }

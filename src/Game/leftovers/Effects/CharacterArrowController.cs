@@ -46,8 +46,10 @@ public sealed class CharacterArrowController : Behaviour
         EndWatch();
     }
 
-    public void PointTo(GameObject target)
+    /// <summary>Shows the arrow toward the target; a missing target (a null payload on the bus, a destroyed object) changes nothing.</summary>
+    public void PointTo(GameObject? target)
     {
+        if (target == null || target.IsDestroyed) return;
         Log.Info(PointingLog + target);
         var to = target.Transform.Position;
         if (directionArrowRenderer != null)

@@ -23,8 +23,6 @@ public sealed class DynamicJoystick : Joystick
 
     public bool IsPressed => isPressed;
 
-    public bool IsPaused => _paused;
-
     public void Pause()
     {
         _paused = true;

@@ -50,7 +50,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
 
     public virtual void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
 
-    public void OnDrag(PointerEventData eventData) => MoveTo(eventData.Position);
+    public virtual void OnDrag(PointerEventData eventData) => MoveTo(eventData.Position);
 
     public virtual void OnPointerUp(PointerEventData eventData) => Release();
 

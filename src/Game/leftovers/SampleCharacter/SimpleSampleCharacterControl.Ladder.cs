@@ -57,7 +57,7 @@ public sealed partial class SimpleSampleCharacterControl
 
     private void LadderUpdate(float dt)
     {
-        if (ladderCollider == null || ladderCollider.IsDestroyed || m_isGrounded)
+        if (!ladderCollider.IsAlive() || m_isGrounded)
         {
             StopClimbing();
             return;
@@ -76,7 +76,7 @@ public sealed partial class SimpleSampleCharacterControl
 
     private void StopClimbing()
     {
-        var forward = ladderCollider != null && !ladderCollider.IsDestroyed ? ladderCollider.Transform.Forward : Transform.Forward;
+        var forward = ladderCollider.IsAlive() ? ladderCollider.Transform.Forward : Transform.Forward;
         m_currentDirection = -forward;
         SetConstraints(RigidbodyConstraints.FreezeRotation);
         m_controlMode = ControlMode.Direct;

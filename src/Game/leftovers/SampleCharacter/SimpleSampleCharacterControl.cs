@@ -110,7 +110,7 @@ public sealed partial class SimpleSampleCharacterControl : Behaviour
 
     protected override void Awake()
     {
-        m_animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        m_animator ??= GetComponent<Animator>();
         m_rigidBody ??= GetComponent<Rigidbody>();
         m_collider ??= GetComponent<CapsuleCollider>();
         ladderLayer = LayerMask.NameToLayer(LadderLayerName);
@@ -201,7 +201,7 @@ public sealed partial class SimpleSampleCharacterControl : Behaviour
         Vector3 direction;
         if (IsNPC)
         {
-            var toTarget = target != null ? target.Position - Transform.Position : Vector3.Zero;
+            var toTarget = target.IsAlive() ? target.Position - Transform.Position : Vector3.Zero;
             direction = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         }
         else

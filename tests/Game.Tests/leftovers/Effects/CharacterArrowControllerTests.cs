@@ -95,6 +95,18 @@ public sealed class CharacterArrowControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_target_changes_nothing()
+    {
+        var arrow = Arrow(Vector3.Zero);
+        bus.RaiseEvent<GameObject>(CharacterArrowController.PointToEvent, null!);
+        var gone = Target(new Vector3(5f, 0f, 0f));
+        EngineObject.DestroyImmediate(gone);
+        arrow.PointTo(gone);
+        Assert.True(Hidden(arrow));
+        Assert.DoesNotContain(f.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void A_new_target_ends_the_watch_on_the_old_one()
     {
         var arrow = Arrow(Vector3.Zero);

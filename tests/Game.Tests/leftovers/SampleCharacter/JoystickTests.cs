@@ -66,6 +66,23 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_stick_reads_the_engine_pointer_events_over_its_panel()
+    {
+        // the window plugs the input into the interface's pointer in the same way
+        engine.GetModule<UiSystem>().Pointer = new InputPointer(engine.GetModule<InputState>());
+        var stick = Stick<Joystick>(new Vector2(2f * Radius, 2f * Radius));
+        stick.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        var driver = engine.GetModule<InputDriver>();
+        var centre = At(stick, Vector2.Zero);
+        driver.Drag(driver.NextFrame, new[] { centre + new Vector2(1f, 0f), At(stick, new Vector2(0f, -0.5f)), At(stick, new Vector2(0f, -0.5f)) }, 3);
+        for (int i = 0; i < 5; i++) engine.Tick(1 / 60f);
+        Assert.Equal(0f, stick.Horizontal, 2);
+        Assert.Equal(-0.5f, stick.Vertical, 2);
+        for (int i = 0; i < 5; i++) engine.Tick(1 / 60f);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
     public void The_handle_follows_within_its_range_and_centres_on_release()
     {
         var stick = Stick<Joystick>(new Vector2(2f * Radius, 2f * Radius));

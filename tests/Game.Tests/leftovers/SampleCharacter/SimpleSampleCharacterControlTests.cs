@@ -127,4 +127,42 @@ public sealed class SimpleSampleCharacterControlTests
         w.Steps(1);
         Assert.Contains(w.Log.Entries, e => e.Level == LogLevel.Error && e.Message == SimpleSampleCharacterControl.UnsupportedStateMessage);
     }
+
+    [Theory]
+    [InlineData(KeyCode.W, false, 2f)]
+    [InlineData(KeyCode.W, true, 0.66f)]
+    [InlineData(KeyCode.S, false, -1.32f)]
+    [InlineData(KeyCode.S, true, -0.32f)]
+    public void Tank_mode_walks_along_its_own_facing_on_the_vertical_axis_slower_backwards_and_with_shift(KeyCode key, bool shift, float metresPerSecond)
+    {
+        using var w = new SampleCharacterWorld();
+        w.Character.m_controlMode = ControlMode.Tank;
+        var driver = w.Engine.GetModule<InputDriver>();
+        w.Steps(5);
+        driver.Key(driver.NextFrame, key, 200);
+        if (shift) driver.Key(driver.NextFrame, KeyCode.LeftShift, 200);
+        w.Seconds(2f);
+        float z = w.Position.Z;
+        w.Seconds(1f);
+        Assert.Equal(metresPerSecond, w.Position.Z - z, 1);
+        Assert.Equal(0f, w.Position.X, 3);
+    }
+
+    [Fact]
+    public void Tank_mode_turns_on_the_horizontal_axis_and_walks_the_new_way()
+    {
+        using var w = new SampleCharacterWorld();
+        w.Character.m_controlMode = ControlMode.Tank;
+        var driver = w.Engine.GetModule<InputDriver>();
+        w.Steps(5);
+        driver.Key(driver.NextFrame, KeyCode.D, 60);
+        w.Seconds(2f);
+        Assert.True(Vector3.Dot(w.Character.Transform.Forward, Vector3.UnitZ) < 0.9f, "it turned");
+        var facing = w.Character.Transform.Forward;
+        driver.Key(driver.NextFrame, KeyCode.W, 120);
+        var before = w.Position;
+        w.Seconds(2f);
+        var moved = w.Position - before;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(moved.X, 0f, moved.Z)), facing) > 0.95f);
+    }
 }

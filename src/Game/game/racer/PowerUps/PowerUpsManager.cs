@@ -27,6 +27,7 @@ public sealed class PowerUpsManager : Behaviour
     [SerializeField] private bool _holdPlayerPowerUpActivation = true;
 
     [NonSerialized] private Coroutine? _firstRoulette;
+    [NonSerialized] private readonly WaitForSeconds invincibilityWait = new(InvincibilitySeconds);
     [NonSerialized] private Coroutine? _secondRoulette;
     [NonSerialized] private FirstActivePowerUpTimer? _firstActivePowerUpTimer;
     [NonSerialized] private Image? _firstIconImage;
@@ -175,6 +176,8 @@ public sealed class PowerUpsManager : Behaviour
     private IEnumerator Roulette(RouletteContext context, PowerUpSO? forced)
     {
         float step = _rouletteDurationSeconds / Math.Max(_rouletteCyclesCount, 1);
+        // one wait for the whole roulette: a step allocates nothing but its tween
+        var stepWait = new WaitForSeconds(step);
         PowerUpSO? lastShown = null;
         for (int i = 0; i < _rouletteCyclesCount; i++)
         {
@@ -190,7 +193,7 @@ public sealed class PowerUpsManager : Behaviour
                 if (context.targetSlotObject == firstSlotObject) MyAudioManager.Instance?.PlaySFX(SFXType.SWITCH_ROULETTE_ITEM);
             }
             lastShown = kind;
-            if (step > 0f) yield return new WaitForSeconds(step);
+            if (step > 0f) yield return stepWait;
         }
         var result = forced ?? GetRandomPowerUpDifferentFrom(_currentActivePowerUpSO, _queuedPowerUpSO) ?? lastShown;
         context.Done = true;
@@ -257,7 +260,7 @@ public sealed class PowerUpsManager : Behaviour
     private IEnumerator Invincibility(PowerUpSO kind)
     {
         OnPlayerInvincibilityStarted?.Invoke(kind);
-        yield return new WaitForSeconds(InvincibilitySeconds);
+        yield return invincibilityWait;
         OnPlayerInvincibilityFinished?.Invoke(kind);
     }
 
@@ -319,11 +322,13 @@ public sealed class PowerUpsManager : Behaviour
 
     private IEnumerator NpcPowerUp(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        var wait = new WaitForSeconds(delay);
+        yield return wait;
         var kind = DrawForOpponent();
         if (kind == null) yield break;
         OnNpcPowerUpStarted?.Invoke(kind);
-        yield return new WaitForSeconds(kind.effectDuration);
+        wait.Seconds = kind.effectDuration;
+        yield return wait;
         OnNpcPowerUpFinished?.Invoke(kind);
     }
 
