@@ -17,6 +17,9 @@ public static class MainMenuScene
     public const float PageHeight = 1920f;
     public const float TabBarHeight = 300f;
 
+    /// <summary>Behind the equipment tab: the camera's background around the player's model.</summary>
+    private static readonly Color EquipmentBlue = Color.FromBytes(0x3A, 0x6C, 0xC6);
+
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -39,7 +42,10 @@ public static class MainMenuScene
     private static void Build()
     {
         MenuSystems.Ensure();
-        StageSetup.AddMainCamera(50f, UiPalette.Navy);
+        // the camera frames the equipment tab's stage; elsewhere the tabs cover it
+        StageSetup.AddMainCamera(34f, EquipmentBlue, new Vector3(0f, 0.7f, -19f), new Vector3(0f, -2.6f, 0f));
+        StageSetup.AddSun(new Vector3(35f, -25f, 0f), 1f, Color.White, new Color(0.45f, 0.48f, 0.56f));
+        EquipmentScene.AddStage();
         SceneMusic.Add(SceneMusic.Menu);
         var ui = new MenuUi();
         var progress = VelkaroGameManager.Instance;
@@ -54,7 +60,7 @@ public static class MainMenuScene
         // built asleep and woken once wired, as a scene loaded from a file would be
         canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
-        ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), UiPalette.Navy), Color.White);
+        var backdrop = ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), UiPalette.Navy), Color.White);
 
         var mapGroup = BuildMap(ui, root, cups, out var map, out var buttons);
         var equipmentGroup = BuildEquipmentTab(ui, root, out var equipment);
@@ -66,6 +72,10 @@ public static class MainMenuScene
         var equipmentOverlay = BuildOverlay(ui, "Equipment Tutorial", 30);
         equipmentOverlay.Apply(equipmentTutorial);
         equipment.BindTab(tabs[0]);
+        equipment.Window.GameObject.AddComponent<EquipmentDressing>();
+        var stageView = canvas.GameObject.AddComponent<EquipmentStageView>();
+        stageView.tab = equipmentGroup;
+        stageView.backdrop = backdrop;
         equipmentTutorial.equipmentTab = tabs[0];
         equipmentTutorial.sneakersUpgradeButton = equipment.SneakersButton;
         equipmentTutorial.mainMapButton = tabs[1];
@@ -255,7 +265,6 @@ public static class MainMenuScene
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        ui.Fill("Equipment Backdrop", panel, MenuUi.Gradient(Color.FromBytes(0x4E, 0x93, 0xE9), Color.FromBytes(0x2A, 0x4F, 0xA8)), Color.White);
         ui.Text("Equipment Title", panel, "Equipment", 84, FontLibrary.Bold, Color.White, Top, new Vector2(900f, 110f), new Vector2(0f, -150f), "menu.tab.equipment.text").UpperCase = true;
         // the screen is laid out for a whole 1080 x 1920 page: it is shown whole, scaled into the room above the tab bar
         var page = MenuUi.Place(UiObjects.Create("Equipment Page", panel), Centre, new Vector2(1080f, PageHeight), new Vector2(0f, 60f));
