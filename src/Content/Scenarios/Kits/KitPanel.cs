@@ -22,12 +22,9 @@ public static class KitPanel
     /// <summary>A centred white label at a point of its parent.</summary>
     public static Label Text(string name, RectTransform parent, Vector2 at, Vector2 box, float size, string font)
     {
-        var label = UiObjects.Create<Label>(name, parent, box);
+        var label = UiBuilder.Label(name, parent, "", size, font, Color.White, TextAlignment.Center);
+        label.RectTransform.SizeDelta = box;
         label.RectTransform.AnchoredPosition = at;
-        label.FontName = font;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Color.White;
         return label;
     }
 }
