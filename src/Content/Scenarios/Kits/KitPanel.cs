@@ -12,10 +12,7 @@ public static class KitPanel
     /// <summary>A nine-sliced rounded panel hanging from the top centre of the canvas; it takes no clicks.</summary>
     public static Image AtTop(Canvas canvas, string name, Vector2 size, float fromTop, Color color, float radius = 30f)
     {
-        var panel = UiObjects.Create<Image>(name, canvas.RectTransform, size);
-        panel.Sprite = ProceduralSprites.RoundedPanel(radius);
-        panel.Type = ImageType.Sliced;
-        panel.Color = color;
+        var panel = UiBuilder.Image(name, canvas.RectTransform, ProceduralSprites.RoundedPanel(radius), color, size);
         panel.RaycastTarget = false;
         panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -fromTop);
