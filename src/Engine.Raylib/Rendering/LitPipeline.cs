@@ -8,7 +8,7 @@ internal sealed unsafe class LitPipeline : IDisposable
 {
     private const int ShadowSlot = 10;
     private readonly int shadowMapLoc, emissionLoc, litLoc, uvLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraLoc;
-    private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc;
+    private readonly int fogColorLoc, fogRangeLoc, fogOnLoc, shadowsOnLoc, shadowStrengthLoc, shadowTexelLoc, lightVpLoc, shadowBiasLoc;
 
     public LitPipeline()
     {
@@ -34,6 +34,7 @@ internal sealed unsafe class LitPipeline : IDisposable
         shadowStrengthLoc = Loc("shadowStrength");
         shadowTexelLoc = Loc("shadowTexel");
         lightVpLoc = Loc("lightViewProjection");
+        shadowBiasLoc = Loc("shadowBias");
         LitMaterial = RL.Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
         DepthMaterial = RL.Raylib.LoadMaterialDefault();
@@ -65,6 +66,7 @@ internal sealed unsafe class LitPipeline : IDisposable
             SetFloat(shadowStrengthLoc, Mathf.Clamp01(sun!.ShadowStrength));
             SetFloat(shadowTexelLoc, 1f / shadow!.Size);
             RL.Raylib.SetShaderValueMatrix(Lit, lightVpLoc, InstanceMatrix.ToRaylib(shadow!.ViewProjection));
+            SetVec3(shadowBiasLoc, shadow.Frustum.Bias(sun));
             // raylib binds material maps from slot 0 up; the shadow map sits well above them
             RL.Rlgl.ActiveTextureSlot(ShadowSlot);
             RL.Rlgl.EnableTexture(shadow.DepthTexture.Id);

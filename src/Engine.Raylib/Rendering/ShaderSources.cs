@@ -23,13 +23,11 @@ internal static class ShaderSources
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightViewProjection;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec4 fragLightPosition;
         void main()
         {
         """ + InstanceMatrix + """
@@ -41,7 +39,6 @@ internal static class ShaderSources
             mat3 axes = mat3(model);
             vec3 scaleSquared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = normalize(axes * (vertexNormal / scaleSquared));
-            fragLightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
         }
         """;
@@ -52,7 +49,6 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec4 fragLightPosition;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -68,25 +64,37 @@ internal static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform mat4 lightViewProjection;
+        uniform vec3 shadowBias;
         out vec4 finalColor;
 
         float Unpack(vec3 packedDepth) { return dot(packedDepth, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
 
-        float lightVisibility(float facing)
+        float Lit(vec2 uv, float z) { return z > Unpack(texture(shadowMap, uv).rgb) ? 0.0 : 1.0; }
+
+        // shadowBias: constant depth, depth per unit of slope, world normal offset
+        float lightVisibility(vec3 n, float facing)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            // looking up from a point moved off the surface keeps thin and steep casters free of speckles
+            float sine = sqrt(max(1.0 - facing * facing, 0.0));
+            vec3 p = (lightViewProjection * vec4(fragPosition + n * (shadowBias.z * sine), 1.0)).xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.004 * (1.0 - facing), 0.0012);
-            // the four nearest texels' tests blended by position: a smooth edge for the price of four lookups
-            vec2 texels = p.xy / shadowTexel - 0.5;
-            vec2 base = (floor(texels) + 0.5) * shadowTexel;
-            vec2 f = fract(texels);
-            float z = p.z - bias;
-            float a = z > Unpack(texture(shadowMap, base).rgb) ? 0.0 : 1.0;
-            float b = z > Unpack(texture(shadowMap, base + vec2(shadowTexel, 0.0)).rgb) ? 0.0 : 1.0;
-            float c = z > Unpack(texture(shadowMap, base + vec2(0.0, shadowTexel)).rgb) ? 0.0 : 1.0;
-            float d = z > Unpack(texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).rgb) ? 0.0 : 1.0;
-            float visible = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            // the receiver's depth across the filter's reach grows with its slope to the light
+            float z = p.z - shadowBias.x - shadowBias.y * min(sine / max(facing, 0.05), 4.0);
+            // a 3 x 3 texel filter weighted by a quadratic B-spline: edges ramp over three texels with no stair steps
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 centre = floor(t + 0.5);
+            vec2 d = t - centre;
+            vec2 w0 = 0.5 * (0.5 - d) * (0.5 - d);
+            vec2 w1 = 0.75 - d * d;
+            vec2 w2 = 0.5 * (0.5 + d) * (0.5 + d);
+            vec2 uv = (centre + 0.5) * shadowTexel;
+            float s = shadowTexel;
+            vec3 row0 = vec3(Lit(uv + vec2(-s, -s), z), Lit(uv + vec2(0.0, -s), z), Lit(uv + vec2(s, -s), z));
+            vec3 row1 = vec3(Lit(uv + vec2(-s, 0.0), z), Lit(uv, z), Lit(uv + vec2(s, 0.0), z));
+            vec3 row2 = vec3(Lit(uv + vec2(-s, s), z), Lit(uv + vec2(0.0, s), z), Lit(uv + vec2(s, s), z));
+            vec3 wx = vec3(w0.x, w1.x, w2.x);
+            float visible = w0.y * dot(row0, wx) + w1.y * dot(row1, wx) + w2.y * dot(row2, wx);
             return mix(1.0, visible, shadowStrength);
         }
 
@@ -98,7 +106,7 @@ internal static class ShaderSources
             {
                 vec3 n = normalize(fragNormal);
                 float facing = max(dot(n, -lightDirection), 0.0);
-                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(facing) : 1.0;
+                float visible = shadowsOn == 1 && facing > 0.0 ? lightVisibility(n, facing) : 1.0;
                 // a little less ambient on surfaces facing down gives round shapes their form
                 float sky = 0.65 + 0.35 * (n.y * 0.5 + 0.5);
                 rgb = base.rgb * (ambient * sky + lightColor * facing * visible);

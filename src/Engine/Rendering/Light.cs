@@ -23,6 +23,12 @@ public sealed class Light : Behaviour
     /// <summary>How far from the camera shadows reach, in metres; a shorter reach gives sharper shadows.</summary>
     public float ShadowDistance { get; set; } = 25f;
 
+    /// <summary>Metres a shadow lookup moves towards the light, against speckles on lit surfaces.</summary>
+    public float ShadowBias { get; set; } = 0.03f;
+
+    /// <summary>Shadow-map texels a lookup moves off a surface along its normal, more the more the surface turns from the light.</summary>
+    public float ShadowNormalBias { get; set; } = 0.6f;
+
     public float Range { get; set; } = 10f;
 
     protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine)?.Add(this);
