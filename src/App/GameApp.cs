@@ -75,6 +75,7 @@ public static class GameApp
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            LiveInputWhileScriptIdle = options.Autoplay,
         };
 
         Action<ScenarioStep, bool, string> print = (step, passed, detail) =>

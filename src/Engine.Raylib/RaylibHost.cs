@@ -86,7 +86,8 @@ public static class RaylibHost
                 engine.Screen.Width = view.Width;
                 engine.Screen.Height = view.Height;
                 engine.Screen.FullScreen = RL.Raylib.IsWindowFullscreen();
-                if (engine.FindModule<InputDriver>() == null)
+                var driver = engine.FindModule<InputDriver>();
+                if (driver == null || (options.LiveInputWhileScriptIdle && driver.IsIdle))
                 {
                     // Nothing stays held while the window cannot see its release.
                     if (!focused) engine.GetModule<InputState>().ReleaseAll();

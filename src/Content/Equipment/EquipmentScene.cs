@@ -30,13 +30,7 @@ public static class EquipmentScene
         if (EngineObject.FindFirstObjectByType<EquipmentManager>() == null) PersistentSystemsTemplate.Create();
         if (EngineObject.FindFirstObjectByType<EventManager>() == null) new GameObject("Event Manager").AddComponent<EventManager>();
 
-        var model = new GameObject("Player model");
-        model.Transform.Position = new Vector3(0f, 0.15f, 0f);
-        model.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
-        TeamModelBuilder.AddPlayerModel(model, TeamMaterialTable.Instance, GestureController);
-        var plinth = Primitives.Create(PrimitiveType.Cylinder, "Plinth", new Material("Plinth", MaterialKind.Lit, new Color(0.93f, 0.86f, 0.62f)));
-        plinth.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        plinth.Transform.LocalScale = new Vector3(1.6f, 0.1f, 1.6f);
+        AddStage();
 
         var canvas = UiObjects.CreateCanvas("Equipment Canvas");
         var ui = new MenuUi();
@@ -45,6 +39,22 @@ public static class EquipmentScene
         ui.Text("Equipment Title", panel, "EQUIPMENT", 84, FontLibrary.Bold, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -110f));
         Screen = EquipmentScreen.Build(ui, panel);
         Screen.Window.GameObject.AddComponent<EquipmentDressing>();
+    }
+
+    /// <summary>The player's model on its plinth, facing the camera, under one root.</summary>
+    internal static GameObject AddStage()
+    {
+        var stage = new GameObject("Equipment Stage");
+        var model = new GameObject("Player model");
+        model.Transform.SetParent(stage.Transform, false);
+        model.Transform.Position = new Vector3(0f, 0.15f, 0f);
+        model.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        TeamModelBuilder.AddPlayerModel(model, TeamMaterialTable.Instance, GestureController);
+        var plinth = Primitives.Create(PrimitiveType.Cylinder, "Plinth", new Material("Plinth", MaterialKind.Lit, new Color(0.93f, 0.86f, 0.62f)));
+        plinth.Transform.SetParent(stage.Transform, false);
+        plinth.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        plinth.Transform.LocalScale = new Vector3(1.6f, 0.1f, 1.6f);
+        return stage;
     }
 
     /// <summary>Idle, and the gestures an upgrade plays, each returning to it.</summary>

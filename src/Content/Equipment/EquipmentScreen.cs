@@ -42,7 +42,7 @@ public sealed class EquipmentScreen
         screen.Window.statsContainer = statsCard.GameObject;
 
         var wallet = ui.Card9("Cash", panel, new Color(0.1f, 0.14f, 0.3f, 0.82f), new Vector2(1f, 1f), new Vector2(300f, 96f), new Vector2(-190f, -370f), 6f);
-        ui.Picture("Cash Icon", wallet.RectTransform, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(56f, 0f));
+        UiBuilder.Picture("Cash Icon", wallet.RectTransform, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(56f, 0f));
         var amount = ui.Text("Cash Amount", wallet.RectTransform, "0", 52, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170f, 80f), new Vector2(30f, 0f));
         wallet.GameObject.AddComponent<CashCounter>().label = amount;
 
@@ -62,11 +62,11 @@ public sealed class EquipmentScreen
 
     private static StatUI Row(MenuUi ui, RectTransform card, ItemTypesSO item, int index)
     {
-        var row = ui.Empty(item.itemName + " Row", card, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -50f - index * 76f));
-        ui.Picture("Icon", row, item.Sprite, Color.White, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(40f, 0f));
+        var row = UiBuilder.Empty(item.itemName + " Row", card, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -50f - index * 76f));
+        UiBuilder.Picture("Icon", row, item.Sprite, Color.White, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(40f, 0f));
         ui.Text("Name", row, item.itemName, 38, FontLibrary.SemiBold, Color.White, new Vector2(0f, 0.5f), new Vector2(250f, 60f), new Vector2(210f, 0f), null, TextAlignment.MidlineLeft);
-        var background = ui.Empty("Background", row, new Vector2(1f, 0.5f), new Vector2(520f, 56f), new Vector2(-280f, 0f));
-        var bars = ui.Empty("BarsContainer", background, new Vector2(0.5f, 0.5f), new Vector2(520f, 56f), Vector2.Zero);
+        var background = UiBuilder.Empty("Background", row, new Vector2(1f, 0.5f), new Vector2(520f, 56f), new Vector2(-280f, 0f));
+        var bars = UiBuilder.Empty("BarsContainer", background, new Vector2(0.5f, 0.5f), new Vector2(520f, 56f), Vector2.Zero);
         for (int b = 0; b < BarsPerRow; b++)
         {
             var offset = new Vector2(-208f + b * 104f, 0f);
@@ -87,8 +87,8 @@ public sealed class EquipmentScreen
         // it listens to its parts when enabled, so it is enabled once they are there
         button.Enabled = false;
         button.itemTypesSO = item;
-        ui.Picture("Icon Backdrop", rect, ui.Circle, new Color(0.16f, 0.22f, 0.42f), new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -90f));
-        button.itemIconImage = ui.Picture("Icon", rect, item.Sprite, Color.White, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -90f));
+        UiBuilder.Picture("Icon Backdrop", rect, ui.Circle, new Color(0.16f, 0.22f, 0.42f), new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -90f));
+        button.itemIconImage = UiBuilder.Picture("Icon", rect, item.Sprite, Color.White, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -90f));
         button.nameText = ui.Text("Name", rect, item.itemName, 40, FontLibrary.Bold, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 52f), new Vector2(0f, -192f));
         button.levelText = ui.Text("Level", rect, "LEVEL 1", 30, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -232f));
 
@@ -98,7 +98,7 @@ public sealed class EquipmentScreen
         button.upgradeAvailableButton = feel;
         var upgradeRect = upgrade.GetComponent<RectTransform>()!;
         button.upgradeText = ui.Text("Upgrade Label", upgradeRect, "UPGRADE", 34, FontLibrary.Bold, Color.White, new Vector2(0f, 0.5f), new Vector2(190f, 60f), new Vector2(108f, 0f));
-        button.coinIcon = ui.Picture("Coin", upgradeRect, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(1f, 0.5f), new Vector2(48f, 48f), new Vector2(-128f, 0f)).GameObject;
+        button.coinIcon = UiBuilder.Picture("Coin", upgradeRect, ProceduralSprites.Icon(IconKind.Coin, 128, UiPalette.Yellow), Color.White, new Vector2(1f, 0.5f), new Vector2(48f, 48f), new Vector2(-128f, 0f)).GameObject;
         button.coinText = ui.Text("Price", upgradeRect, "0", 38, FontLibrary.Bold, Color.White, new Vector2(1f, 0.5f), new Vector2(100f, 60f), new Vector2(-56f, 0f));
         button.maxText = ui.Text("Max Label", upgradeRect, "MAX", 44, FontLibrary.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), Vector2.Zero);
         var confetti = UiObjects.Create<UiParticleEmitter>("Confetti", upgradeRect);

@@ -17,6 +17,9 @@ public static class MainMenuScene
     public const float PageHeight = 1920f;
     public const float TabBarHeight = 300f;
 
+    /// <summary>Behind the equipment tab: the camera's background around the player's model.</summary>
+    private static readonly Color EquipmentBlue = Color.FromBytes(0x3A, 0x6C, 0xC6);
+
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -39,7 +42,10 @@ public static class MainMenuScene
     private static void Build()
     {
         MenuSystems.Ensure();
-        StageSetup.AddMainCamera(50f, UiPalette.Navy);
+        // the camera frames the equipment tab's stage; elsewhere the tabs cover it
+        StageSetup.AddMainCamera(34f, EquipmentBlue, new Vector3(0f, 0.7f, -19f), new Vector3(0f, -2.6f, 0f));
+        StageSetup.AddSun(new Vector3(35f, -25f, 0f), 1f, Color.White, new Color(0.45f, 0.48f, 0.56f));
+        EquipmentScene.AddStage();
         SceneMusic.Add(SceneMusic.Menu);
         var ui = new MenuUi();
         var progress = VelkaroGameManager.Instance;
@@ -54,7 +60,7 @@ public static class MainMenuScene
         // built asleep and woken once wired, as a scene loaded from a file would be
         canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
-        ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), UiPalette.Navy), Color.White);
+        var backdrop = ui.Fill("Backdrop", root, MenuUi.Gradient(Color.FromBytes(0x3B, 0x4C, 0x8C), UiPalette.Navy), Color.White);
 
         var mapGroup = BuildMap(ui, root, cups, out var map, out var buttons);
         var equipmentGroup = BuildEquipmentTab(ui, root, out var equipment);
@@ -66,6 +72,10 @@ public static class MainMenuScene
         var equipmentOverlay = BuildOverlay(ui, "Equipment Tutorial", 30);
         equipmentOverlay.Apply(equipmentTutorial);
         equipment.BindTab(tabs[0]);
+        equipment.Window.GameObject.AddComponent<EquipmentDressing>();
+        var stageView = canvas.GameObject.AddComponent<EquipmentStageView>();
+        stageView.tab = equipmentGroup;
+        stageView.backdrop = backdrop;
         equipmentTutorial.equipmentTab = tabs[0];
         equipmentTutorial.sneakersUpgradeButton = equipment.SneakersButton;
         equipmentTutorial.mainMapButton = tabs[1];
@@ -127,7 +137,7 @@ public static class MainMenuScene
             for (int d = 1; d < 6; d++)
             {
                 var at = Vector2.Lerp(TrackSpots[i], TrackSpots[i + 1], d / 6f);
-                ui.Picture("Step " + i + "-" + d, path, ui.Circle, new Color(1f, 1f, 1f, 0.75f), Bottom, new Vector2(26f, 26f), at);
+                UiBuilder.Picture("Step " + i + "-" + d, path, ui.Circle, new Color(1f, 1f, 1f, 0.75f), Bottom, new Vector2(26f, 26f), at);
             }
         }
 
@@ -136,7 +146,7 @@ public static class MainMenuScene
         title.GameObject.AddComponent<CupTitleLabel>().cupData = cup;
         ui.Icon("Trophy Icon", header.RectTransform, IconKind.Trophy, UiPalette.Yellow, new Vector2(0.25f, 0f), 70f, new Vector2(-70f, 62f));
         var trophies = ui.Text("Cup Trophies", header.RectTransform, "0/0", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.25f, 0f), new Vector2(200f, 70f), new Vector2(50f, 62f));
-        ui.Picture("Clock Icon", header.RectTransform, MenuUi.Clock(UiPalette.Blue), Color.White, new Vector2(0.72f, 0f), new Vector2(64f, 64f), new Vector2(-80f, 62f));
+        UiBuilder.Picture("Clock Icon", header.RectTransform, MenuUi.Clock(UiPalette.Blue), Color.White, new Vector2(0.72f, 0f), new Vector2(64f, 64f), new Vector2(-80f, 62f));
         var time = ui.Text("Cup Time", header.RectTransform, "00:00", 54, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0.72f, 0f), new Vector2(220f, 70f), new Vector2(50f, 62f));
         var sparkle = Sparkle(ui, trophies.RectTransform);
 
@@ -161,16 +171,16 @@ public static class MainMenuScene
         {
             float x = (i % 2 == 0 ? -1f : 1f) * (400f + (i * 37 % 60));
             float y = 300f + i * 190f;
-            ui.Picture("Bush " + i, page, ui.Circle, index % 2 == 0 ? leaf : Color.FromBytes(0xC9, 0x6B, 0x2E), Bottom, new Vector2(150f, 130f), new Vector2(x, y));
+            UiBuilder.Picture("Bush " + i, page, ui.Circle, index % 2 == 0 ? leaf : Color.FromBytes(0xC9, 0x6B, 0x2E), Bottom, new Vector2(150f, 130f), new Vector2(x, y));
         }
     }
 
     private static MapButton BuildTrackButton(MenuUi ui, RectTransform page, TrackData track, Vector2 spot)
     {
         bool bonus = track.IsBonusTrack;
-        var holder = MenuUi.Place(UiObjects.Create("Track " + track.ID, page), Bottom, new Vector2(250f, 250f), spot);
+        var holder = UiBuilder.Place(UiObjects.Create("Track " + track.ID, page), Bottom, new Vector2(250f, 250f), spot);
         var face = UiObjects.Create<Image>("Button " + track.ID, holder);
-        MenuUi.Place(face.RectTransform, Centre, new Vector2(230f, 230f), Vector2.Zero);
+        UiBuilder.Place(face.RectTransform, Centre, new Vector2(230f, 230f), Vector2.Zero);
         face.Sprite = ui.Circle;
         face.Color = bonus ? Color.FromBytes(0xB2, 0x6B, 0xF2) : UiPalette.Blue;
         var lip = face.GameObject.AddComponent<Shadow>();
@@ -178,7 +188,7 @@ public static class MainMenuScene
         lip.EffectDistance = new Vector2(0f, -12f);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        var ring = ui.Picture("Ring", face.RectTransform, ui.Ring, new Color(1f, 1f, 1f, 0.85f), Centre, new Vector2(230f, 230f), Vector2.Zero);
+        var ring = UiBuilder.Picture("Ring", face.RectTransform, ui.Ring, new Color(1f, 1f, 1f, 0.85f), Centre, new Vector2(230f, 230f), Vector2.Zero);
         ring.RaycastTarget = false;
         var label = ui.Text("Track Label", face.RectTransform, track.NameOrIndex, 110, FontLibrary.Bold, Color.White, Centre, new Vector2(180f, 130f), new Vector2(0f, 6f));
         var outline = label.GameObject.AddComponent<Outline>();
@@ -255,10 +265,9 @@ public static class MainMenuScene
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        ui.Fill("Equipment Backdrop", panel, MenuUi.Gradient(Color.FromBytes(0x4E, 0x93, 0xE9), Color.FromBytes(0x2A, 0x4F, 0xA8)), Color.White);
         ui.Text("Equipment Title", panel, "Equipment", 84, FontLibrary.Bold, Color.White, Top, new Vector2(900f, 110f), new Vector2(0f, -150f), "menu.tab.equipment.text").UpperCase = true;
         // the screen is laid out for a whole 1080 x 1920 page: it is shown whole, scaled into the room above the tab bar
-        var page = MenuUi.Place(UiObjects.Create("Equipment Page", panel), Centre, new Vector2(1080f, PageHeight), new Vector2(0f, 60f));
+        var page = UiBuilder.Place(UiObjects.Create("Equipment Page", panel), Centre, new Vector2(1080f, PageHeight), new Vector2(0f, 60f));
         float fit = (PageHeight - TabBarHeight) / PageHeight;
         page.LocalScale = new Vector3(fit, fit, 1f);
         screen = EquipmentScreen.Build(ui, page);
@@ -281,7 +290,7 @@ public static class MainMenuScene
         holder.Stretch(0f, 0f, 0f, 0f);
         window.leaderboard = holder.Transform;
 
-        var flagsRight = MenuUi.Place(UiObjects.Create("Right Edge", panel), new Vector2(1f, 0.5f), new Vector2(4f, 4f), new Vector2(40f, 0f));
+        var flagsRight = UiBuilder.Place(UiObjects.Create("Right Edge", panel), new Vector2(1f, 0.5f), new Vector2(4f, 4f), new Vector2(40f, 0f));
         var selects = new List<Button>();
         for (int c = 0; c < cups.Count && c < 3; c++)
         {
@@ -332,14 +341,14 @@ public static class MainMenuScene
             record.defaultPlayerContainer = ui.Panel;
             record.currentPlayerContainer = highlight;
             record.positionText = ui.Text("Position", row.RectTransform, (i + 1).ToString(), 50, FontLibrary.Bold, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(90f, 80f), new Vector2(60f, 0f));
-            record.customPositionIconImage = ui.Picture("Medal", row.RectTransform, gold, Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(60f, 0f));
+            record.customPositionIconImage = UiBuilder.Picture("Medal", row.RectTransform, gold, Color.White, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(60f, 0f));
             record.firstPositionSprite = gold;
             record.secondPositionSprite = silver;
             record.thirdPositionSprite = bronze;
-            record.teamIcon = ui.Picture("Team", row.RectTransform, blueIcon, Color.White, new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(140f, 0f));
+            record.teamIcon = UiBuilder.Picture("Team", row.RectTransform, blueIcon, Color.White, new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(140f, 0f));
             record.blueTeamIcon = blueIcon;
             record.redTeamIcon = redIcon;
-            record.flagImage = ui.Picture("Flag", row.RectTransform, null, Color.White, new Vector2(0f, 0.5f), new Vector2(78f, 52f), new Vector2(220f, 0f));
+            record.flagImage = UiBuilder.Picture("Flag", row.RectTransform, null, Color.White, new Vector2(0f, 0.5f), new Vector2(78f, 52f), new Vector2(220f, 0f));
             record.playerNameText = ui.Text("Name", row.RectTransform, "", 48, FontLibrary.SemiBold, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(400f, 70f), new Vector2(480f, 0f), null, TextAlignment.MidlineLeft);
             record.timeText = ui.Text("Time", row.RectTransform, "00:00", 48, FontLibrary.Bold, UiPalette.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 70f), new Vector2(-110f, 0f));
             rows[i] = row.RectTransform;
@@ -419,7 +428,7 @@ public static class MainMenuScene
         popup.trophyOnSprite = on;
         popup.cupImages = new Image?[3];
         for (int i = 0; i < 3; i++)
-            popup.cupImages[i] = ui.Picture("Trophy " + (i + 1), card.RectTransform, off, Color.White, Centre, new Vector2(i == 1 ? 190f : 150f, i == 1 ? 190f : 150f), new Vector2((i - 1) * 200f, i == 1 ? -10f : -30f));
+            popup.cupImages[i] = UiBuilder.Picture("Trophy " + (i + 1), card.RectTransform, off, Color.White, Centre, new Vector2(i == 1 ? 190f : 150f, i == 1 ? 190f : 150f), new Vector2((i - 1) * 200f, i == 1 ? -10f : -30f));
 
         var play = ui.Button("Play Button", card.RectTransform, "Play", UiPalette.Green, Bottom, new Vector2(520f, 160f), new Vector2(0f, 130f), "button.play.text", 70f);
         play.OnClick.AddListener(popup.OnPressPlay);
@@ -436,8 +445,8 @@ public static class MainMenuScene
         var root = canvas.RectTransform;
         var background = ui.Fill("Darkening", root, null, new Color(0f, 0f, 0.05f, 0f));
         var blocker = ui.Fill("Input Blocker", root, null, new Color(0f, 0f, 0f, 0f));
-        var circle = ui.Picture("Highlight Circle", root, ui.Ring, UiPalette.Yellow, Centre, new Vector2(340f, 340f), Vector2.Zero);
-        var hand = ui.Picture("Tutorial Hand", root, MenuUi.Hand(), Color.White, Centre, new Vector2(170f, 170f), Vector2.Zero);
+        var circle = UiBuilder.Picture("Highlight Circle", root, ui.Ring, UiPalette.Yellow, Centre, new Vector2(340f, 340f), Vector2.Zero);
+        var hand = UiBuilder.Picture("Tutorial Hand", root, MenuUi.Hand(), Color.White, Centre, new Vector2(170f, 170f), Vector2.Zero);
         hand.RectTransform.Pivot = new Vector2(0.47f, 0.95f);
         var text = ui.Text("Instructions", root, "", 64, FontLibrary.Bold, Color.White, Centre, new Vector2(940f, 260f), new Vector2(0f, 260f));
         text.EnableWordWrapping = true;

@@ -21,34 +21,10 @@ public sealed class MenuUi
 
     public Sprite Ring { get; } = ProceduralSprites.Ring(128, 14f);
 
-    /// <summary>Anchors a rectangle at one point of its parent with a size and an offset.</summary>
-    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return rect;
-    }
-
-    public RectTransform Empty(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-        => Place(UiObjects.Create(name, parent), anchor, size, offset);
-
-    public Image Picture(string name, RectTransform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var image = UiObjects.Create<Image>(name, parent);
-        Place(image.RectTransform, anchor, size, offset);
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     /// <summary>A rounded card with a soft shadow.</summary>
     public Image Card9(string name, RectTransform parent, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float shadow = 10f)
     {
-        var image = Picture(name, parent, Panel, color, anchor, size, offset);
-        image.Type = ImageType.Sliced;
+        var image = UiBuilder.Picture(name, parent, Panel, color, anchor, size, offset);
         if (shadow > 0f)
         {
             var s = image.GameObject.AddComponent<Shadow>();
@@ -58,12 +34,10 @@ public sealed class MenuUi
         return image;
     }
 
+    /// <summary>A picture over the whole of its parent that lets clicks through.</summary>
     public Image Fill(string name, RectTransform parent, Sprite? sprite, Color color)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.RectTransform.Stretch();
-        image.Sprite = sprite;
-        image.Color = color;
+        var image = UiBuilder.Fill(name, parent, sprite, color);
         image.RaycastTarget = false;
         return image;
     }
@@ -71,13 +45,8 @@ public sealed class MenuUi
     /// <summary>A label; with a tag it follows the language, showing <paramref name="text"/> until a language is loaded.</summary>
     public Label Text(string name, RectTransform parent, string text, float size, string font, Color color, Vector2 anchor, Vector2 box, Vector2 offset, string? tag = null, TextAlignment alignment = TextAlignment.Center)
     {
-        var label = UiObjects.Create<Label>(name, parent);
-        Place(label.RectTransform, anchor, box, offset);
-        label.Text = text;
-        label.FontSize = size;
-        label.FontName = font;
-        label.Color = color;
-        label.Alignment = alignment;
+        var label = UiBuilder.Label(name, parent, text, size, font, color, alignment);
+        UiBuilder.Place(label.RectTransform, anchor, box, offset);
         label.EnableAutoSizing = true;
         label.FontSizeMin = size * 0.5f;
         label.FontSizeMax = size;
@@ -88,10 +57,8 @@ public sealed class MenuUi
     /// <summary>A chunky rounded button with a darker lip below and a bold caption.</summary>
     public Button Button(string name, RectTransform parent, string caption, Color color, Vector2 anchor, Vector2 size, Vector2 offset, string? tag = null, float fontSize = 54f)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        Place(image.RectTransform, anchor, size, offset);
-        image.Sprite = Panel;
-        image.Type = ImageType.Sliced;
+        var image = UiBuilder.Image(name, parent, Panel, Color.White);
+        UiBuilder.Place(image.RectTransform, anchor, size, offset);
         var lip = image.GameObject.AddComponent<Shadow>();
         lip.EffectDistance = new Vector2(0f, -10f);
         var button = image.GameObject.AddComponent<Button>();
@@ -117,7 +84,7 @@ public sealed class MenuUi
     }
 
     public Image Icon(string name, RectTransform parent, IconKind kind, Color color, Vector2 anchor, float size, Vector2 offset)
-        => Picture(name, parent, ProceduralSprites.Icon(kind, 128, color), Color.White, anchor, new Vector2(size, size), offset);
+        => UiBuilder.Picture(name, parent, ProceduralSprites.Icon(kind, 128, color), Color.White, anchor, new Vector2(size, size), offset);
 
     /// <summary>A pointing hand: palm, a raised index finger and a cuff, drawn in code.</summary>
     public static Sprite Hand()

@@ -44,14 +44,14 @@ public static class VersusScreen
         halves.Stretch();
         screen.playerHalf = Half(ui, halves, "Player Half", new Vector2(0f, HalfHeight * 0.5f + 60f));
         screen.npcHalf = Half(ui, halves, "Opponent Half", new Vector2(0f, -HalfHeight * 0.5f - 60f));
-        screen.leftMargin = MenuUi.Place(UiObjects.Create("Left Margin", root), Centre, new Vector2(4f, 4f), new Vector2(-640f, 0f));
-        screen.rightMargin = MenuUi.Place(UiObjects.Create("Right Margin", root), Centre, new Vector2(4f, 4f), new Vector2(640f, 0f));
-        screen.topMargin = MenuUi.Place(UiObjects.Create("Top Margin", root), Centre, new Vector2(4f, 4f), new Vector2(0f, 1200f));
+        screen.leftMargin = UiBuilder.Place(UiObjects.Create("Left Margin", root), Centre, new Vector2(4f, 4f), new Vector2(-640f, 0f));
+        screen.rightMargin = UiBuilder.Place(UiObjects.Create("Right Margin", root), Centre, new Vector2(4f, 4f), new Vector2(640f, 0f));
+        screen.topMargin = UiBuilder.Place(UiObjects.Create("Top Margin", root), Centre, new Vector2(4f, 4f), new Vector2(0f, 1200f));
 
         PlayerSide(ui, screen.playerHalf);
         OpponentSide(ui, screen.npcHalf);
 
-        var vs = ui.Picture("VS", root, ProceduralSprites.Icon(IconKind.Star, 256, UiPalette.Yellow), Color.White, Centre, new Vector2(300f, 300f), Vector2.Zero);
+        var vs = UiBuilder.Picture("VS", root, ProceduralSprites.Icon(IconKind.Star, 256, UiPalette.Yellow), Color.White, Centre, new Vector2(300f, 300f), Vector2.Zero);
         var vsText = ui.Text("VS Text", vs.RectTransform, "VS", 110, FontLibrary.Bold, Color.White, Centre, new Vector2(240f, 150f), new Vector2(0f, -6f), "versus.vs.text");
         var outline = vsText.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0.45f, 0.2f, 0f, 0.9f);
@@ -59,7 +59,7 @@ public static class VersusScreen
         screen.vsImage = vs;
 
         var title = UiObjects.Create<CanvasGroup>("Cup And Track", root);
-        MenuUi.Place(title.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -150f));
+        UiBuilder.Place(title.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -150f));
         title.Alpha = 0f;
         var titleRect = title.GetComponent<RectTransform>()!;
         ui.Card9("Title Card", titleRect, new Color(0.08f, 0.1f, 0.25f, 0.85f), Centre, new Vector2(760f, 200f), Vector2.Zero);
@@ -75,7 +75,7 @@ public static class VersusScreen
     private static RectTransform Half(MenuUi ui, RectTransform parent, string name, Vector2 position)
     {
         var image = UiObjects.Create<Image>(name, parent);
-        MenuUi.Place(image.RectTransform, Centre, new Vector2(1080f, HalfHeight), position);
+        UiBuilder.Place(image.RectTransform, Centre, new Vector2(1080f, HalfHeight), position);
         image.RaycastTarget = false;
         var half = image.GameObject.AddComponent<MatchmakingHalf>();
         var stripes = ui.Fill(name + " Glow", image.RectTransform, MenuUi.Gradient(new Color(1f, 1f, 1f, 0.35f), new Color(1f, 1f, 1f, 0f)), Color.White);
@@ -86,11 +86,11 @@ public static class VersusScreen
 
     private static void PlayerSide(MenuUi ui, RectTransform half)
     {
-        var portrait = ui.Picture("Player Portrait", half, ui.Circle, Color.White, new Vector2(0.25f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -20f));
+        var portrait = UiBuilder.Picture("Player Portrait", half, ui.Circle, Color.White, new Vector2(0.25f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -20f));
         // the player's own runner: its team's shirt, long hair for the female runner
         var progress = VelkaroGameManager.Instance;
         var shirt = progress?.IsBlue ?? true ? UiPalette.Blue : UiPalette.Red;
-        ui.Picture("Player Face", portrait.RectTransform, Portraits.Face(0, shirt, progress?.GenderIndex == 1), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
+        UiBuilder.Picture("Player Face", portrait.RectTransform, Portraits.Face(0, shirt, progress?.GenderIndex == 1), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
         var plate = Plate(ui, half, new Vector2(0.25f, 0.5f), new Vector2(0f, -270f), true);
         plate.GetComponent<CharacterInformationContainer>()!.nameImage!.GetComponentInChildren<Label>(includeInactive: true)!.Text = VelkaroGameManager.Instance?.PlayerName ?? VelkaroGameManager.DefaultPlayerName;
         var stats = StatPanel(ui, half, "Player Stats", CharacterType.Player, -110f);
@@ -100,12 +100,12 @@ public static class VersusScreen
     private static void OpponentSide(MenuUi ui, RectTransform half)
     {
         var npc = half.GameObject.AddComponent<NPCHalf>();
-        var frame = ui.Picture("Opponent Portrait", half, ui.Circle, new Color(0.85f, 0.88f, 0.95f), new Vector2(0.75f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 80f));
+        var frame = UiBuilder.Picture("Opponent Portrait", half, ui.Circle, new Color(0.85f, 0.88f, 0.95f), new Vector2(0.75f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 80f));
         npc.profileImage = frame;
         npc.lightBlueProfileImageSprite = ProceduralSprites.Circle(128, Color.FromBytes(0xA8, 0xD8, 0xFF));
         // every face the roulette may land on wears the other team's shirt
         var shirt = VelkaroGameManager.Instance?.IsBlue ?? true ? UiPalette.Red : UiPalette.Blue;
-        var face = ui.Picture("Opponent Face", frame.RectTransform, Portraits.Face(1, shirt, true), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
+        var face = UiBuilder.Picture("Opponent Face", frame.RectTransform, Portraits.Face(1, shirt, true), Color.White, Centre, new Vector2(260f, 260f), Vector2.Zero);
         npc.profileImageIcon = face;
         for (int i = 1; i < Portraits.Count; i++) npc.sprites.Add(Portraits.Face(i, shirt, i % 2 == 1));
         npc.characterNames.AddRange(OpponentNames);
@@ -120,10 +120,10 @@ public static class VersusScreen
 
     private static RectTransform Plate(MenuUi ui, RectTransform half, Vector2 anchor, Vector2 offset, bool player)
     {
-        var plateRect = MenuUi.Place(UiObjects.Create("Team Plate", half), anchor, new Vector2(420f, 170f), offset);
+        var plateRect = UiBuilder.Place(UiObjects.Create("Team Plate", half), anchor, new Vector2(420f, 170f), offset);
         var nameImage = ui.Card9("Name Background", plateRect, Color.White, Centre, new Vector2(420f, 96f), new Vector2(0f, 30f), 6f);
         ui.Text("Name", nameImage.RectTransform, player ? "You" : "???", 56, FontLibrary.Bold, UiPalette.Ink, Centre, new Vector2(380f, 80f), Vector2.Zero);
-        var icon = ui.Picture("Team Icon", plateRect, ui.Circle, Color.White, new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(60f, 34f));
+        var icon = UiBuilder.Picture("Team Icon", plateRect, ui.Circle, Color.White, new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(60f, 34f));
         var teamText = ui.Text("Team Text", plateRect, "", 42, FontLibrary.SemiBold, Color.White, new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(30f, 34f));
         var plate = plateRect.GameObject.AddComponent<CharacterInformationContainer>();
         plate.isPlayerInformation = player;
@@ -146,10 +146,10 @@ public static class VersusScreen
         container.characterType = type;
         for (int i = 0; i < ItemAssets.Length; i++)
         {
-            var row = MenuUi.Place(UiObjects.Create(ItemIcons[i] + " Row", card.RectTransform), new Vector2(0.5f, 1f), new Vector2(420f, 86f), new Vector2(0f, -60f - i * 92f));
+            var row = UiBuilder.Place(UiObjects.Create(ItemIcons[i] + " Row", card.RectTransform), new Vector2(0.5f, 1f), new Vector2(420f, 86f), new Vector2(0f, -60f - i * 92f));
             var icon = Resources.Load<Sprite>(GameIcons.Folder + ItemIcons[i]);
-            ui.Picture("Icon", row, icon, Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, 0f));
-            var background = MenuUi.Place(UiObjects.Create("Background", row), new Vector2(0f, 0.5f), new Vector2(320f, 40f), new Vector2(250f, 0f));
+            UiBuilder.Picture("Icon", row, icon, Color.White, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, 0f));
+            var background = UiBuilder.Place(UiObjects.Create("Background", row), new Vector2(0f, 0.5f), new Vector2(320f, 40f), new Vector2(250f, 0f));
             var bars = UiObjects.Create("BarsContainer", background);
             bars.Stretch();
             for (int b = 0; b < 5; b++)

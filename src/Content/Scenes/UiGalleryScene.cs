@@ -71,21 +71,18 @@ public static class UiGalleryScene
 
     private static RectTransform Section(string name, RectTransform root, Sprite panel, float top, float height, string? title)
     {
-        var image = UiObjects.Create<Image>(name, root);
+        var image = UiBuilder.Image(name, root, panel, Card);
         var rt = image.RectTransform;
         rt.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(-60f, height);
         rt.AnchoredPosition = new Vector2(0f, -top);
-        image.Sprite = panel;
-        image.Type = ImageType.Sliced;
-        image.Color = Card;
         var shadow = image.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.25f);
         shadow.EffectDistance = new Vector2(0f, -8f);
         if (title != null)
         {
-            var label = Text(name + " Title", rt, title, 30, FontLibrary.SemiBold, new Color(Ink.R, Ink.G, Ink.B, 0.6f), TextAlignment.Left);
+            var label = UiBuilder.Label(name + " Title", rt, title, 30, FontLibrary.SemiBold, new Color(Ink.R, Ink.G, Ink.B, 0.6f), TextAlignment.Left);
             label.UpperCase = true;
             var lr = label.RectTransform;
             lr.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -98,50 +95,23 @@ public static class UiGalleryScene
         return body;
     }
 
-    private static Image Panel(string name, RectTransform parent, Sprite panel, Color color, Vector2? size = null)
-    {
-        var image = UiObjects.Create<Image>(name, parent, size);
-        image.Sprite = panel;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
-    private static Label Text(string name, RectTransform parent, string text, float size, string font, Color color, TextAlignment alignment)
-    {
-        var label = UiObjects.Create<Label>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.FontName = font;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
-
     private static void Fill(RectTransform rt, float inset = 0f) => rt.Stretch(inset, inset, inset, inset);
 
     private static Button MakeButton(string name, RectTransform parent, Sprite panel, Color color, string caption, Sprite? icon)
     {
-        var image = Panel(name, parent, panel, color);
+        var image = UiBuilder.Image(name, parent, panel, color);
         var shadow = image.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, 1f);
         shadow.EffectDistance = new Vector2(0f, -8f);
         var button = image.GameObject.AddComponent<Button>();
-        var row = UiObjects.Create<HorizontalLayoutGroup>(name + " Row", image.RectTransform);
-        Fill(row.RectTransform);
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.Spacing = 12f;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
+        var row = UiBuilder.CentredRow(name + " Row", image.RectTransform, 12f);
         if (icon != null)
         {
             var glyph = UiObjects.Create<Image>(name + " Icon", row.RectTransform, new Vector2(48f, 48f));
             glyph.Sprite = icon;
             glyph.RaycastTarget = false;
         }
-        var label = Text(name + " Label", row.RectTransform, caption, 40, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var label = UiBuilder.Label(name + " Label", row.RectTransform, caption, 40, FontLibrary.Bold, Color.White, TextAlignment.Center);
         label.UpperCase = true;
         label.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         label.RectTransform.SizeDelta = new Vector2(100f, 56f);
@@ -163,14 +133,14 @@ public static class UiGalleryScene
         gradient.From = new Color(1f, 1f, 1f, 1f);
         gradient.To = new Color(0.6f, 0.6f, 0.8f, 1f);
 
-        var title = Text("Title", rt, "ui gallery", 60, FontLibrary.Bold, Color.White, TextAlignment.MidlineLeft);
+        var title = UiBuilder.Label("Title", rt, "ui gallery", 60, FontLibrary.Bold, Color.White, TextAlignment.MidlineLeft);
         title.UpperCase = true;
         title.RectTransform.Stretch(40f, 0f, 420f, 0f);
         var outline = title.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0.05f, 0.05f, 0.15f, 0.8f);
         outline.EffectDistance = new Vector2(3f, 3f);
 
-        var wallet = Panel("Wallet", rt, panel, new Color(0f, 0f, 0f, 0.35f), new Vector2(300f, 90f));
+        var wallet = UiBuilder.Image("Wallet", rt, panel, new Color(0f, 0f, 0f, 0.35f), new Vector2(300f, 90f));
         wallet.RectTransform.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         wallet.RectTransform.Pivot = new Vector2(1f, 0.5f);
         wallet.RectTransform.AnchoredPosition = new Vector2(-140f, 0f);
@@ -178,7 +148,7 @@ public static class UiGalleryScene
         coin.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         coin.RectTransform.AnchoredPosition = new Vector2(45f, 0f);
         coin.Sprite = ProceduralSprites.Icon(IconKind.Coin, 128, Yellow);
-        var amount = Text("Wallet Amount", wallet.RectTransform, "12,450", 44, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
+        var amount = UiBuilder.Label("Wallet Amount", wallet.RectTransform, "12,450", 44, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
         amount.RectTransform.Stretch(90f, 0f, 24f, 0f);
 
         var sparkle = UiObjects.Create<UiParticleEmitter>("Wallet Sparkles", coin.RectTransform, new Vector2(10f, 10f));
@@ -228,7 +198,7 @@ public static class UiGalleryScene
         var kinds = Enum.GetValues<IconKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var tile = Panel("Tile " + kinds[i], body, panel, new Color(0.93f, 0.95f, 1f, 1f));
+            var tile = UiBuilder.Image("Tile " + kinds[i], body, panel, new Color(0.93f, 0.95f, 1f, 1f));
             var outline = tile.GameObject.AddComponent<Outline>();
             outline.EffectColor = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
             var icon = UiObjects.Create<Image>("Icon " + kinds[i], tile.RectTransform);
@@ -243,7 +213,7 @@ public static class UiGalleryScene
     private static void BuildProgress(RectTransform root, SpriteAtlas atlas, Sprite panel)
     {
         var body = Section("Progress", root, panel, 760f, 300f, "Fills and progress");
-        var track = Panel("Bar Track", body, panel, new Color(Ink.R, Ink.G, Ink.B, 0.15f), new Vector2(380f, 44f));
+        var track = UiBuilder.Image("Bar Track", body, panel, new Color(Ink.R, Ink.G, Ink.B, 0.15f), new Vector2(380f, 44f));
         track.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         track.RectTransform.Pivot = new Vector2(0f, 1f);
         track.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
@@ -264,7 +234,7 @@ public static class UiGalleryScene
         column.Type = ImageType.Filled;
         column.FillMethod = FillMethod.Vertical;
 
-        var hint = Text("Fill Caption", body, "Horizontal, vertical and radial fills", 28, FontLibrary.Regular, Ink, TextAlignment.TopLeft);
+        var hint = UiBuilder.Label("Fill Caption", body, "Horizontal, vertical and radial fills", 28, FontLibrary.Regular, Ink, TextAlignment.TopLeft);
         hint.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
         hint.RectTransform.Pivot = new Vector2(0f, 0f);
         hint.RectTransform.SizeDelta = new Vector2(380f, 140f);
@@ -288,7 +258,7 @@ public static class UiGalleryScene
         circle.Color = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
         circle.ProgressColor = Yellow;
         circle.Thickness = 22f;
-        var percent = Text("Progress Percent", circle.RectTransform, "25%", 44, FontLibrary.Bold, Ink, TextAlignment.Center);
+        var percent = UiBuilder.Label("Progress Percent", circle.RectTransform, "25%", 44, FontLibrary.Bold, Ink, TextAlignment.Center);
         Fill(percent.RectTransform);
 
         var animator = root.GameObject.AddComponent<UiGalleryAnimator>();
@@ -310,14 +280,11 @@ public static class UiGalleryScene
         string[] names = { "Map", "Shop", "Ranks" };
         for (int i = 0; i < names.Length; i++)
         {
-            var back = Panel("Tab " + names[i], tabs.RectTransform, panel, new Color(0.62f, 0.66f, 0.78f, 1f));
-            var on = UiObjects.Create<Image>("Tab " + names[i] + " On", back.RectTransform);
+            var back = UiBuilder.Image("Tab " + names[i], tabs.RectTransform, panel, new Color(0.62f, 0.66f, 0.78f, 1f));
+            var on = UiBuilder.Image("Tab " + names[i] + " On", back.RectTransform, panel, Blue);
             Fill(on.RectTransform);
-            on.Sprite = panel;
-            on.Type = ImageType.Sliced;
-            on.Color = Blue;
             on.RaycastTarget = false;
-            var caption = Text("Tab " + names[i] + " Label", back.RectTransform, names[i], 34, FontLibrary.SemiBold, Color.White, TextAlignment.Center);
+            var caption = UiBuilder.Label("Tab " + names[i] + " Label", back.RectTransform, names[i], 34, FontLibrary.SemiBold, Color.White, TextAlignment.Center);
             Fill(caption.RectTransform);
             caption.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -2f);
             var toggle = back.GameObject.AddComponent<Toggle>();
@@ -335,7 +302,7 @@ public static class UiGalleryScene
         groove.Sprite = panel;
         groove.Type = ImageType.Sliced;
         groove.Color = new Color(Ink.R, Ink.G, Ink.B, 0.15f);
-        var fill = Panel("Volume Fill", srt, panel, Yellow);
+        var fill = UiBuilder.Image("Volume Fill", srt, panel, Yellow);
         fill.RaycastTarget = false;
         fill.RectTransform.SizeDelta = Vector2.Zero;
         var area = UiObjects.Create("Handle Area", srt);
@@ -354,7 +321,7 @@ public static class UiGalleryScene
         slider.MaxValue = 10f;
         slider.Value = 7f;
 
-        var value = Text("Volume Value", body, "7/10", 34, FontLibrary.Bold, Ink, TextAlignment.MidlineRight);
+        var value = UiBuilder.Label("Volume Value", body, "7/10", 34, FontLibrary.Bold, Ink, TextAlignment.MidlineRight);
         value.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         value.RectTransform.Pivot = new Vector2(1f, 0f);
         value.RectTransform.SizeDelta = new Vector2(200f, 80f);
@@ -364,15 +331,15 @@ public static class UiGalleryScene
     private static void BuildText(RectTransform root, Sprite panel)
     {
         var body = Section("Text", root, panel, 1390f, 220f, "Rich text");
-        var rich = Text("Rich Label", body,
+        var rich = UiBuilder.Label("Rich Label", body,
             "<b>Bold</b>, <color=#2F88F9>blue</color>, <color=#5EC86B><b>green</b></color> and <size=52>big</size> words.<br>A second line wraps when it runs out of room in its box.",
             32, FontLibrary.Regular, Ink, TextAlignment.TopLeft);
         rich.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0.64f, 1f));
         rich.RectTransform.SizeDelta = Vector2.Zero;
-        var badge = Panel("Auto Badge", body, panel, Ink);
+        var badge = UiBuilder.Image("Auto Badge", body, panel, Ink);
         badge.RectTransform.SetAnchors(new Vector2(0.67f, 0.12f), new Vector2(1f, 0.88f));
         badge.RectTransform.SizeDelta = Vector2.Zero;
-        var auto = Text("Auto Label", badge.RectTransform, "auto-sized champion", 80, FontLibrary.Bold, Yellow, TextAlignment.Midline);
+        var auto = UiBuilder.Label("Auto Label", badge.RectTransform, "auto-sized champion", 80, FontLibrary.Bold, Yellow, TextAlignment.Midline);
         auto.EnableAutoSizing = true;
         auto.FontSizeMin = 14f;
         auto.FontSizeMax = 64f;
@@ -402,7 +369,7 @@ public static class UiGalleryScene
         string[] tracks = { "Meadow Dash", "Canyon Run", "Frozen Falls", "Lava Leap", "Sky Bridges", "Harbour Hop", "Jungle Vault", "Desert Drift", "Crystal Caves", "Neon City" };
         for (int i = 0; i < tracks.Length; i++)
         {
-            var row = Panel("Track " + (i + 1), crt, panel, i % 2 == 0 ? new Color(0.9f, 0.93f, 1f, 1f) : new Color(0.97f, 0.97f, 1f, 1f));
+            var row = UiBuilder.Image("Track " + (i + 1), crt, panel, i % 2 == 0 ? new Color(0.9f, 0.93f, 1f, 1f) : new Color(0.97f, 0.97f, 1f, 1f));
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 70f;
             var icon = UiObjects.Create<Image>("Track Icon " + (i + 1), row.RectTransform, new Vector2(50f, 50f));
             icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
@@ -410,7 +377,7 @@ public static class UiGalleryScene
             icon.Sprite = atlas.GetSprite(i < 3 ? "trophy" : "lock");
             icon.Color = i < 3 ? Yellow : new Color(Ink.R, Ink.G, Ink.B, 0.5f);
             icon.RaycastTarget = false;
-            var label = Text("Track Name " + (i + 1), row.RectTransform, (i + 1) + ". " + tracks[i], 32, FontLibrary.SemiBold, Ink, TextAlignment.MidlineLeft);
+            var label = UiBuilder.Label("Track Name " + (i + 1), row.RectTransform, (i + 1) + ". " + tracks[i], 32, FontLibrary.SemiBold, Ink, TextAlignment.MidlineLeft);
             label.RectTransform.Stretch(90f, 0f, 20f, 0f);
         }
     }

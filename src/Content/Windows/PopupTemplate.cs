@@ -47,7 +47,7 @@ public static class PopupTemplate
         var plate = WindowKit.Panel("Title Plate", stack.RectTransform, Color.FromBytes(0xFF, 0xAC, 0x38));
         WindowKit.Preferred(plate, CardWidth - 80f, 120f);
         popup.titleBackground = plate;
-        var title = WindowKit.Text("Title", plate.RectTransform, "", 40, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var title = UiBuilder.Label("Title", plate.RectTransform, "", 40, FontLibrary.Bold, Color.White, TextAlignment.Center);
         title.RectTransform.Stretch(24f, 0f, 24f, 0f);
         popup.titleText.text = title;
 
@@ -85,7 +85,7 @@ public static class PopupTemplate
         closeBody.Color = Color.FromBytes(0xE8, 0x4C, 0x3D);
         close.border!.SetActive(false);
         close.image!.GameObject.SetActive(false);
-        var cross = WindowKit.Text("Cross", closeRect, "X", 48, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var cross = UiBuilder.Label("Cross", closeRect, "X", 48, FontLibrary.Bold, Color.White, TextAlignment.Center);
         cross.RectTransform.Stretch();
         cross.RaycastTarget = false;
         popup.closeButton = close;
@@ -94,7 +94,7 @@ public static class PopupTemplate
 
     private static Label Line(string name, RectTransform parent)
     {
-        var label = WindowKit.Text(name, parent, "", 32, FontLibrary.Regular, UiPalette.Ink, TextAlignment.Midline);
+        var label = UiBuilder.Label(name, parent, "", 32, FontLibrary.Regular, UiPalette.Ink, TextAlignment.Midline);
         label.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return label;
     }
@@ -122,7 +122,7 @@ public static class PopupTemplate
         picture.RaycastTarget = false;
         var pictureElement = WindowKit.Preferred(picture, 50f, 50f);
         var shine = picture.GameObject.AddComponent<ShineEffect>();
-        var caption = WindowKit.Text("Image Caption", plate.RectTransform, "", 36, FontLibrary.Regular, Color.White, TextAlignment.MidlineLeft);
+        var caption = UiBuilder.Label("Image Caption", plate.RectTransform, "", 36, FontLibrary.Regular, Color.White, TextAlignment.MidlineLeft);
         caption.EnableWordWrapping = false;
         // the image row is the image's parent: hiding it hides the plate and caption too
         return new WindowPopup.PopupImage

@@ -30,30 +30,12 @@ public static class WindowKit
     }
 
     public static Image Panel(string name, RectTransform parent, Color color, Vector2? size = null)
-    {
-        var image = UiObjects.Create<Image>(name, parent, size);
-        image.Sprite = PanelSprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
-    public static Label Text(string name, RectTransform parent, string text, float size, string font, Color color, TextAlignment alignment)
-    {
-        var label = UiObjects.Create<Label>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.FontName = font;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.EnableWordWrapping = true;
-        return label;
-    }
+        => UiBuilder.Image(name, parent, PanelSprite, color, size);
 
     /// <summary>A label that follows the language, showing its tag's text.</summary>
     public static Label LocalizedText(string name, RectTransform parent, string tag, float size, string font, Color color, TextAlignment alignment)
     {
-        var label = Text(name, parent, tag, size, font, color, alignment);
+        var label = UiBuilder.Label(name, parent, tag, size, font, color, alignment);
         label.GameObject.AddComponent<LocalizedElement>().key.tagId = tag;
         return label;
     }
@@ -80,18 +62,11 @@ public static class WindowKit
         border.RectTransform.Stretch(-6f, -6f, -6f, -6f);
         border.RaycastTarget = false;
         border.Transform.SetAsFirstSibling();
-        var row = UiObjects.Create<HorizontalLayoutGroup>(name + " Row", body.RectTransform);
-        row.RectTransform.Stretch();
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.Spacing = 14f;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
+        var row = UiBuilder.CentredRow(name + " Row", body.RectTransform, 14f);
         var icon = UiObjects.Create<Image>(name + " Icon", row.RectTransform, new Vector2(52f, 52f));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var label = Text(name + " Label", row.RectTransform, "", 38, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var label = UiBuilder.Label(name + " Label", row.RectTransform, "", 38, FontLibrary.Bold, Color.White, TextAlignment.Center);
         label.UpperCase = true;
         label.EnableWordWrapping = false;
         label.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;

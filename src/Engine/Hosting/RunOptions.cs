@@ -23,6 +23,12 @@ public sealed class RunOptions
     /// <summary>Wait for the display's refresh between frames (windowed runs).</summary>
     public bool VSync { get; set; } = true;
 
+    /// <summary>
+    /// In the window, the mouse and keyboard also reach the game while the scripted input has nothing
+    /// to do: autoplay leaves the result window's Continue to the person watching.
+    /// </summary>
+    public bool LiveInputWhileScriptIdle { get; set; }
+
     /// <summary>Checked after every frame; true ends the run (a scenario that finished, say).</summary>
     public Func<bool>? StopWhen { get; set; }
 }

@@ -10,6 +10,7 @@ namespace Velkaro.Engine;
 public sealed class InputDriver : EngineModule
 {
     private readonly List<ScriptedInput> actions = new();
+    private bool heldLastFrame;
 
     public override int Order => -1100;
 
@@ -104,6 +105,8 @@ public sealed class InputDriver : EngineModule
 
     protected internal override void BeginFrame()
     {
+        // With nothing scripted and nothing held, the input is left as the host fed it.
+        if (actions.Count == 0 && !heldLastFrame) return;
         var state = Engine.GetModule<InputState>();
         state.ReleaseAll();
         int frame = Engine.Clock.FrameCount;
@@ -135,5 +138,6 @@ public sealed class InputDriver : EngineModule
                 if (a.Button >= 0) state.SetMouseButton(a.Button, true);
             }
         }
+        heldLastFrame = actions.Count > 0;
     }
 }

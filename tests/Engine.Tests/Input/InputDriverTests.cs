@@ -21,6 +21,24 @@ public class InputDriverTests
     }
 
     [Fact]
+    public void AnIdleDriverLeavesTheHostsInputAloneAndLetsGoOnlyOfWhatItHeld()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var driver = engine.GetModule<InputDriver>();
+        var state = engine.GetModule<InputState>();
+        var held = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            // as the window does with live input: the host feeds the key only while the script is idle
+            if (driver.IsIdle) state.SetKey(KeyCode.Space, true);
+            if (i == 1) driver.Press(driver.NextFrame, new Vector2(10, 10), holdFrames: 2);
+            engine.Tick(1f / 60f);
+            held.Add(Velkaro.Engine.Input.GetKey(KeyCode.Space));
+        }
+        Assert.Equal(new[] { true, false, false, false, true, true }, held);
+    }
+
+    [Fact]
     public void DragMovesEvenlyAlongThePath()
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });

@@ -1,6 +1,8 @@
 using Velkaro.Content;
 using Velkaro.Engine;
 using Velkaro.Engine.UI;
+using Velkaro.Game.Progression;
+using Velkaro.Game.Racer;
 
 namespace Velkaro.Game.Tests.Content;
 
@@ -28,6 +30,36 @@ public sealed class MainMenuSceneTests
             GameObject.Find("Cup Button 2")!.GetComponent<Button>()!.Click();
             for (int c = 1; c <= count; c++)
                 Assert.Equal(c == 2 ? UiPalette.Orange : UiPalette.Blue, GameObject.Find("Cup Button " + c)!.GetComponent<Image>()!.Color);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The equipment tab shows the player's model wearing its items: the backdrop that covers it under the other tabs gives way.
+    [Fact]
+    public void The_equipment_tab_shows_the_players_model_and_the_map_covers_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velkaro-menu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = Menu(folder);
+            var tabs = EngineObject.FindFirstObjectByType<MainMenuWindow>()!;
+            var model = PlayerTeamAndGender.Instance;
+            Assert.NotNull(model);
+            Assert.True(model!.GameObject.ActiveInHierarchy);
+            var backdrop = GameObject.Find("Backdrop")!.GetComponent<Image>()!;
+            Assert.Equal(1f, backdrop.Color.A, 2);
+
+            tabs.OnTabPressed(0);
+            for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);
+            Assert.Equal(0f, backdrop.Color.A, 2);
+            Assert.Null(GameObject.Find("Equipment Backdrop"));
+
+            tabs.OnTabPressed(1);
+            for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);
+            Assert.Equal(1f, backdrop.Color.A, 2);
         }
         finally
         {

@@ -188,7 +188,7 @@ public static class FrameworkWindowsScene
         picture.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         picture.Sprite = icon;
         picture.Color = tint;
-        var amount = WindowKit.Text(name + " Amount", plate.RectTransform, "", 46, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
+        var amount = UiBuilder.Label(name + " Amount", plate.RectTransform, "", 46, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
         amount.RectTransform.Stretch(96f, 0f, 24f, 0f);
         var readout = plate.GameObject.AddComponent<CurrencyReadout>();
         readout.wallet = Wallet;
@@ -221,7 +221,7 @@ public static class FrameworkWindowsScene
         toast.RectTransform.Pivot = new Vector2(0.5f, 0f);
         toast.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
         message.windowPanel = toast.GameObject;
-        var text = WindowKit.Text("Message Text", toast.RectTransform, "", 40, FontLibrary.SemiBold, Color.White, TextAlignment.Center);
+        var text = UiBuilder.Label("Message Text", toast.RectTransform, "", 40, FontLibrary.SemiBold, Color.White, TextAlignment.Center);
         text.RectTransform.Stretch(24f, 0f, 24f, 0f);
         message.messageText = text;
     }

@@ -134,12 +134,7 @@ public sealed class BombDefuseScenario : IScenario
     private static BombSequenceUI StepIcons(BombSequence bomb)
     {
         var canvas = UiObjects.CreateCanvas("Bomb Canvas");
-        var panel = UiObjects.Create<Image>("Steps", canvas.RectTransform, new Vector2(900f, 200f));
-        panel.Sprite = ProceduralSprites.RoundedPanel(36f);
-        panel.Type = ImageType.Sliced;
-        panel.Color = new Color(1f, 1f, 1f, 0.92f);
-        panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -220f);
+        var panel = KitPanel.AtTop(canvas, "Steps", new Vector2(900f, 200f), 220f, new Color(1f, 1f, 1f, 0.92f), radius: 36f);
         var ui = panel.GameObject.AddComponent<BombSequenceUI>();
         ui.hiddenStepSprite = ProceduralSprites.Circle(96, new Color(0.8f, 0.82f, 0.86f));
         ui.completedStepSprite = ProceduralSprites.Icon(IconKind.Check, 96);

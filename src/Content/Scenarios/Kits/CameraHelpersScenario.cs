@@ -277,29 +277,12 @@ public sealed class CameraHelpersScenario : IScenario
     private static void Panel(VirtualCamera follow, CameraBrain brain)
     {
         var canvas = UiObjects.CreateCanvas("Camera Helpers Canvas");
-        var panel = UiObjects.Create<Image>("Readout", canvas.RectTransform, new Vector2(1000f, 230f));
-        panel.Sprite = ProceduralSprites.RoundedPanel(30f);
-        panel.Type = ImageType.Sliced;
-        panel.Color = new Color(0.06f, 0.07f, 0.11f, 0.86f);
-        panel.RaycastTarget = false;
-        panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
+        var panel = KitPanel.AtTop(canvas, "Readout", new Vector2(1000f, 230f), 150f, KitPanel.Dark);
         var readout = panel.GameObject.AddComponent<CameraHelpersReadout>();
-        readout.captionLabel = Text("Caption", panel.RectTransform, new Vector2(0f, 52f), 36f, new Vector2(940f, 100f), FontLibrary.Bold);
-        readout.statusLabel = Text("Status", panel.RectTransform, new Vector2(0f, -58f), 30f, new Vector2(940f, 100f), FontLibrary.Regular);
+        readout.captionLabel = KitPanel.Text("Caption", panel.RectTransform, new Vector2(0f, 52f), new Vector2(940f, 100f), 36f, FontLibrary.Bold);
+        readout.statusLabel = KitPanel.Text("Status", panel.RectTransform, new Vector2(0f, -58f), new Vector2(940f, 100f), 30f, FontLibrary.Regular);
         readout.followCamera = follow;
         readout.noise = follow.GetComponent<CameraNoise>();
         readout.brain = brain;
-    }
-
-    private static Label Text(string name, RectTransform parent, Vector2 at, float size, Vector2 box, string font)
-    {
-        var label = UiObjects.Create<Label>(name, parent, box);
-        label.RectTransform.AnchoredPosition = at;
-        label.FontName = font;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Color.White;
-        return label;
     }
 }

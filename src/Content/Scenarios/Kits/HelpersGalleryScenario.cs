@@ -151,12 +151,7 @@ public sealed class HelpersGalleryScenario : IScenario
             }
 
         var canvas = UiObjects.CreateCanvas("Helpers Canvas");
-        var panel = UiObjects.Create<Image>("Rules", canvas.RectTransform, new Vector2(500f, 230f));
-        panel.Sprite = ProceduralSprites.RoundedPanel(24f);
-        panel.Type = ImageType.Sliced;
-        panel.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
-        panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
+        var panel = KitPanel.AtTop(canvas, "Rules", new Vector2(500f, 230f), 150f, new Color(0.08f, 0.09f, 0.14f, 0.85f), radius: 24f);
         var text = UiObjects.Create<Label>("Rules Text", panel.RectTransform, new Vector2(470f, 210f));
         text.FontSize = 22f;
         text.Color = Color.White;

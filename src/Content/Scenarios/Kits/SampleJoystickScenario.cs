@@ -28,7 +28,6 @@ public sealed class SampleJoystickScenario : IScenario
         bool Plays(string state) => Character().m_animator!.GetCurrentAnimatorStateInfo(0).IsName(state);
         float LensSize() => EngineObject.FindFirstObjectByType<CameraBrain>()!.OutputState.OrthographicSize;
         void Say(string caption) => EngineObject.FindFirstObjectByType<SampleJoystickReadout>()!.Caption(caption);
-        float leftLadderAt = 0f;
         bool passedLadderWhileCooling = false;
 
         script
@@ -96,7 +95,6 @@ public sealed class SampleJoystickScenario : IScenario
             .Step("note when the ladder was left", () =>
             {
                 stick.Release();
-                leftLadderAt = Time.TimeSinceStart;
                 Say("Off the top: the ladder cools down for 1 s");
             })
             .Until("the character takes the ladder again", () =>
@@ -104,7 +102,9 @@ public sealed class SampleJoystickScenario : IScenario
                 if (!Character().IsClimbing && At().Y < 2.3f) passedLadderWhileCooling = true;
                 return Character().IsClimbing;
             }, 4)
-            .Assert("falling back into the ladder did not climb it within 1 s of leaving", () => passedLadderWhileCooling && Time.TimeSinceStart - leftLadderAt >= 1f)
+            .Assert("falling back into the ladder did not climb it within 1 s of leaving", () => passedLadderWhileCooling
+                // measured from the step that ended the climb: the frame that noticed it may come later
+                && Time.TimeSinceStart - Character().LadderLeftAt >= 1f)
             .Step("pull the stick away from the wall", () =>
             {
                 Say("Pulled away from the wall: climbing down");

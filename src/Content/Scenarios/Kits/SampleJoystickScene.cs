@@ -144,28 +144,11 @@ public static class SampleJoystickScene
         stick.background = background.RectTransform;
         stick.handle = handle.RectTransform;
 
-        var panel = UiObjects.Create<Image>("Caption Panel", canvas.RectTransform, new Vector2(980f, 190f));
-        panel.Sprite = ProceduralSprites.RoundedPanel(30f);
-        panel.Type = ImageType.Sliced;
-        panel.Color = new Color(0.06f, 0.07f, 0.11f, 0.85f);
-        panel.RaycastTarget = false;
-        panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -140f);
+        var panel = KitPanel.AtTop(canvas, "Caption Panel", new Vector2(980f, 190f), 140f, KitPanel.Dark);
         readout = panel.GameObject.AddComponent<SampleJoystickReadout>();
-        readout.captionLabel = Text("Caption", panel.RectTransform, new Vector2(0f, 34f), 46f, FontLibrary.Bold);
-        readout.statusLabel = Text("Status", panel.RectTransform, new Vector2(0f, -44f), 34f, FontLibrary.Regular);
+        readout.captionLabel = KitPanel.Text("Caption", panel.RectTransform, new Vector2(0f, 34f), new Vector2(940f, 70f), 46f, FontLibrary.Bold);
+        readout.statusLabel = KitPanel.Text("Status", panel.RectTransform, new Vector2(0f, -44f), new Vector2(940f, 70f), 34f, FontLibrary.Regular);
         return stick;
-    }
-
-    private static Label Text(string name, RectTransform parent, Vector2 at, float size, string font)
-    {
-        var label = UiObjects.Create<Label>(name, parent, new Vector2(940f, 70f));
-        label.RectTransform.AnchoredPosition = at;
-        label.FontName = font;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Color.White;
-        return label;
     }
 
     private static GameObject Block(string name, Vector3 centre, Vector3 size, Color color, bool collide = true)

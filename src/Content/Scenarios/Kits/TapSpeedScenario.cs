@@ -141,28 +141,12 @@ public sealed class TapSpeedScenario : IScenario
         speed.onTapStarted.AddListener(trigger.Trigger);
 
         var canvas = UiObjects.CreateCanvas("Tap Speed Canvas");
-        var panel = UiObjects.Create<Image>("Readout", canvas.RectTransform, new Vector2(620f, 150f));
-        panel.Sprite = ProceduralSprites.RoundedPanel(30f);
-        panel.Type = ImageType.Sliced;
-        panel.Color = new Color(0.06f, 0.07f, 0.11f, 0.88f);
-        panel.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -110f);
+        var panel = KitPanel.AtTop(canvas, "Readout", new Vector2(620f, 150f), 110f, KitPanel.Dark);
         var readout = panel.GameObject.AddComponent<TapSpeedReadout>();
-        readout.scaleLabel = Text("Scale", panel.RectTransform, new Vector2(40f, 28f), 50f);
-        readout.hapticLabel = Text("Haptics", panel.RectTransform, new Vector2(40f, -36f), 30f);
+        readout.scaleLabel = KitPanel.Text("Scale", panel.RectTransform, new Vector2(40f, 28f), new Vector2(480f, 64f), 50f, FontLibrary.Bold);
+        readout.hapticLabel = KitPanel.Text("Haptics", panel.RectTransform, new Vector2(40f, -36f), new Vector2(480f, 64f), 30f, FontLibrary.Bold);
         readout.hapticLamp = UiObjects.Create<Image>("Haptic Lamp", panel.RectTransform, new Vector2(56f, 56f));
         readout.hapticLamp.Sprite = ProceduralSprites.Circle(64, Color.White);
         readout.hapticLamp.RectTransform.AnchoredPosition = new Vector2(-250f, 0f);
-    }
-
-    private static Label Text(string name, RectTransform parent, Vector2 at, float size)
-    {
-        var label = UiObjects.Create<Label>(name, parent, new Vector2(480f, 64f));
-        label.RectTransform.AnchoredPosition = at;
-        label.FontName = FontLibrary.Bold;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Color.White;
-        return label;
     }
 }

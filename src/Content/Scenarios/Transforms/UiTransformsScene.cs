@@ -45,7 +45,7 @@ public static class UiTransformsScene
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 110f));
         title.Material = UiMaterial.CreateOutlined(4f, Blue, "Title Outline");
 
-        var wallet = Panel("Wallet", root, panel, new Color(0f, 0f, 0f, 0.45f));
+        var wallet = UiBuilder.Image("Wallet", root, panel, new Color(0f, 0f, 0f, 0.45f));
         Place(wallet.RectTransform, new Vector2(1f, 1f), new Vector2(-200f, -230f), new Vector2(320f, 96f));
         var walletIcon = UiObjects.Create<Image>("Wallet Icon", wallet.RectTransform, new Vector2(72f, 72f));
         walletIcon.Sprite = ProceduralSprites.Icon(IconKind.Coin, 128, Yellow);
@@ -63,7 +63,7 @@ public static class UiTransformsScene
 
         var ribbon = Ribbon(root, panel);
 
-        var claim = Panel("Claim Button", root, panel, Green);
+        var claim = UiBuilder.Image("Claim Button", root, panel, Green);
         Place(claim.RectTransform, new Vector2(0.5f, 0f), new Vector2(-220f, 420f), new Vector2(340f, 130f));
         var button = claim.GameObject.AddComponent<Button>();
         var claimLabel = Text("Claim Label", claim.RectTransform, "CLAIM", 48, Color.White);
@@ -88,7 +88,7 @@ public static class UiTransformsScene
 
     private static RectTransform Banner(string name, RectTransform root, Sprite panel, Color color, string caption, float y)
     {
-        var banner = Panel(name, root, panel, color);
+        var banner = UiBuilder.Image(name, root, panel, color);
         Place(banner.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(800f, 140f));
         var shadow = banner.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
@@ -102,7 +102,7 @@ public static class UiTransformsScene
         var ribbon = UiObjects.Create("Ribbon", root, new Vector2(600f, 120f));
         Place(ribbon, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 120f));
         ribbon.Transform.LocalEulerAngles = new Vector3(0f, 0f, RibbonTilt);
-        var band = Panel("Ribbon Band", ribbon, panel, Yellow);
+        var band = UiBuilder.Image("Ribbon Band", ribbon, panel, Yellow);
         band.RectTransform.Stretch();
         Text("Ribbon Label", ribbon, "CHAMPION", 56, Ink).RectTransform.Stretch();
         Arrow("Ribbon Arrow Right", ribbon, 350f, 1f);
@@ -158,23 +158,9 @@ public static class UiTransformsScene
         return trophy;
     }
 
-    private static Image Panel(string name, RectTransform parent, Sprite sprite, Color color)
-    {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
     private static Label Text(string name, RectTransform parent, string text, float size, Color color)
     {
-        var label = UiObjects.Create<Label>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.FontName = FontLibrary.Bold;
-        label.Color = color;
-        label.Alignment = TextAlignment.Center;
+        var label = UiBuilder.Label(name, parent, text, size, FontLibrary.Bold, color, TextAlignment.Center);
         label.EnableWordWrapping = false;
         return label;
     }

@@ -127,7 +127,7 @@ public static class FrameworkWidgetsScene
         var icon = UiObjects.Create<Image>("Wallet Icon", plate.RectTransform, new Vector2(72f, 72f));
         icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         icon.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
-        WalletLabel = WindowKit.Text("Wallet Amount", plate.RectTransform, "", 48, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
+        WalletLabel = UiBuilder.Label("Wallet Amount", plate.RectTransform, "", 48, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
         WalletLabel.RectTransform.Stretch(100f, 0f, 24f, 0f);
         var label = WalletLabel.GameObject.AddComponent<CurrencyChangeController>();
         label.textLabel = WalletLabel;
@@ -181,7 +181,7 @@ public static class FrameworkWidgetsScene
         section.imageIcon = UiObjects.Create<Image>("Icon", section.sectionImageBackground.RectTransform, new Vector2(44f, 44f));
         section.imageIcon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         section.imageIcon.RectTransform.AnchoredPosition = new Vector2(36f, 0f);
-        section.displayText = WindowKit.Text("Text", section.sectionImageBackground.RectTransform, "", 36, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        section.displayText = UiBuilder.Label("Text", section.sectionImageBackground.RectTransform, "", 36, FontLibrary.Bold, Color.White, TextAlignment.Center);
         section.displayText.RectTransform.Stretch();
         section.GameObject.SetActive(false);
         manager.template = section;
@@ -203,7 +203,7 @@ public static class FrameworkWidgetsScene
         zoned.zones.Add(Zone("x1", 0.7f, 1f, new Color(0.9f, 0.35f, 0.3f, 1f), null));
         zoned.tweenTime = 1.4f;
         zoned.localizationTagId.tagId = SliderFormatTag;
-        var value = WindowKit.Text("Timing Value", parent, "", 44, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        var value = UiBuilder.Label("Timing Value", parent, "", 44, FontLibrary.Bold, Color.White, TextAlignment.Center);
         Corner(value, new Vector2(0.5f, 0f), new Vector2(0f, 260f));
         value.RectTransform.Pivot = new Vector2(0.5f, 0f);
         value.RectTransform.SizeDelta = new Vector2(600f, 70f);
@@ -267,7 +267,7 @@ public static class FrameworkWidgetsScene
         bar.offset = new Vector2(0f, 1.6f);
         var bubble = WindowKit.Panel("Bar Bubble", ring.RectTransform, Plate, new Vector2(150f, 56f));
         bubble.RectTransform.AnchoredPosition = new Vector2(0f, 96f);
-        bar.showText = WindowKit.Text("Bar Text", bubble.RectTransform, "", 34, FontLibrary.Bold, Color.White, TextAlignment.Center);
+        bar.showText = UiBuilder.Label("Bar Text", bubble.RectTransform, "", 34, FontLibrary.Bold, Color.White, TextAlignment.Center);
         bar.showText.RectTransform.Stretch();
         var icon = UiObjects.Create<UI_RadialSprite>("Bar Icon", ring.RectTransform, new Vector2(56f, 56f));
         icon.image = icon.GameObject.AddComponent<Image>();
@@ -292,7 +292,7 @@ public static class FrameworkWidgetsScene
         var coin = UiObjects.Create<Image>("Shop Wallet Icon", walletPlate.RectTransform, new Vector2(60f, 60f));
         coin.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         coin.RectTransform.AnchoredPosition = new Vector2(46f, 0f);
-        var amount = WindowKit.Text("Shop Wallet Amount", walletPlate.RectTransform, "", 42, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
+        var amount = UiBuilder.Label("Shop Wallet Amount", walletPlate.RectTransform, "", 42, FontLibrary.Bold, Color.White, TextAlignment.MidlineRight);
         amount.RectTransform.Stretch(90f, 0f, 20f, 0f);
         var label = amount.GameObject.AddComponent<CurrencyChangeController>();
         label.textLabel = amount;
@@ -300,7 +300,7 @@ public static class FrameworkWidgetsScene
         label.format = "{0}/{1}";
         walletPlate.GameObject.SetActive(false);
         shop._WalletObject = walletPlate.GameObject;
-        var buy = WindowKit.Text("Shop Offer", panel.RectTransform, "", 36, FontLibrary.SemiBold, UiPalette.Ink, TextAlignment.Center);
+        var buy = UiBuilder.Label("Shop Offer", panel.RectTransform, "", 36, FontLibrary.SemiBold, UiPalette.Ink, TextAlignment.Center);
         buy.GameObject.AddComponent<LocalizedElement>().key.tagId = LocalizationTags.ButtonUpgradeText;
         Corner(buy, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         buy.RectTransform.SizeDelta = new Vector2(400f, 70f);

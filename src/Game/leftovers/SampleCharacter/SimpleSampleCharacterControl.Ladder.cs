@@ -15,6 +15,9 @@ public sealed partial class SimpleSampleCharacterControl
 
     public bool IsClimbing => m_controlMode == ControlMode.Ladder;
 
+    /// <summary>Game time of the physics step that last ended a climb; the cool-down counts from it.</summary>
+    public float LadderLeftAt => ladderExitTime;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (IsLadder(other)) ladderEnterTime = Time.TimeSinceStart;
