@@ -27,8 +27,9 @@ public class ShadowWindowTests
         sun.ShadowDistance = 100f;
         sun.Transform.Rotation = Quat.Euler(40f, 0f, 0f);
         var ground = Primitives.Create(PrimitiveType.Cube, "Ground", new Material("Ground", MaterialKind.Lit, new Color(0.8f, 0.8f, 0.8f)));
-        ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        ground.Transform.LocalScale = new Vector3(40f, 0.1f, 40f);
+        // thin as a panel or a cable: its underside, which the map holds, lies just below the lit top
+        ground.Transform.Position = new Vector3(0f, -0.01f, 0f);
+        ground.Transform.LocalScale = new Vector3(40f, 0.02f, 40f);
         if (withBox)
         {
             var box = Primitives.Create(PrimitiveType.Cube, "Box", new Material("Box", MaterialKind.Lit, new Color(0.9f, 0.3f, 0.2f)));
