@@ -96,9 +96,14 @@ internal static class ShaderSources
             vec2 w2 = 0.5 * (0.5 + d) * (0.5 + d);
             vec2 uv = (centre + 0.5) * shadowTexel;
             float s = shadowTexel;
-            vec3 row0 = vec3(Lit(uv + vec2(-s, -s), z), Lit(uv + vec2(0.0, -s), z), Lit(uv + vec2(s, -s), z));
-            vec3 row1 = vec3(Lit(uv + vec2(-s, 0.0), z), Lit(uv, z), Lit(uv + vec2(s, 0.0), z));
-            vec3 row2 = vec3(Lit(uv + vec2(-s, s), z), Lit(uv + vec2(0.0, s), z), Lit(uv + vec2(s, s), z));
+            // corners and centre first: away from edges they agree, and the other four lookups are skipped
+            vec4 corners = vec4(Lit(uv + vec2(-s, -s), z), Lit(uv + vec2(s, -s), z), Lit(uv + vec2(-s, s), z), Lit(uv + vec2(s, s), z));
+            float middle = Lit(uv, z);
+            float agree = dot(corners, vec4(1.0)) + middle;
+            if (agree == 0.0 || agree == 5.0) return mix(1.0, middle, shadowStrength);
+            vec3 row0 = vec3(corners.x, Lit(uv + vec2(0.0, -s), z), corners.y);
+            vec3 row1 = vec3(Lit(uv + vec2(-s, 0.0), z), middle, Lit(uv + vec2(s, 0.0), z));
+            vec3 row2 = vec3(corners.z, Lit(uv + vec2(0.0, s), z), corners.w);
             vec3 wx = vec3(w0.x, w1.x, w2.x);
             float visible = w0.y * dot(row0, wx) + w1.y * dot(row1, wx) + w2.y * dot(row2, wx);
             return mix(1.0, visible, shadowStrength);
