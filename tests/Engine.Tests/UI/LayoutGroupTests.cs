@@ -98,6 +98,32 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_row_that_keeps_its_childrens_sizes_places_a_fitted_child_by_the_size_it_takes()
+    {
+        using var rig = new UiTestRig();
+        var row = rig.Box<HorizontalLayoutGroup>("Row", 0, 0, 400, 50);
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        var icon = UiObjects.Create("Icon", row.RectTransform);
+        icon.SizeDelta = new Vector2(50f, 50f);
+        var text = UiObjects.Create("Text", row.RectTransform);
+        text.SizeDelta = new Vector2(100f, 50f);
+        var element = text.GameObject.AddComponent<LayoutElement>();
+        text.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        element.PreferredWidth = 100f;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row.RectTransform);
+
+        // the text grows (a longer word in another language): one rebuild places both by the new width
+        element.PreferredWidth = 250f;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row.RectTransform);
+
+        Assert.Equal(250f, Local(text).Width);
+        Assert.Equal(50f, Local(icon).X);
+        Assert.Equal(100f, Local(text).X);
+    }
+
+    [Fact]
     public void TheFrameRunsLayoutWithoutAForcedRebuild()
     {
         using var rig = new UiTestRig();

@@ -32,26 +32,32 @@ public static class LayoutRebuilder
             if (axis == 0) element.CalculateLayoutInputHorizontal();
             else element.CalculateLayoutInputVertical();
         }
+        // An object that fits itself takes its size as soon as it knows it, so a parent group that
+        // leaves its children's sizes alone reads the new one (a label that grew with a new language).
+        RunControllers(t, axis, fitters: true);
     }
 
     private static void SetLayout(Transform t, int axis)
     {
-        var components = t.GameObject.Components;
         // Fitters size the object itself before groups place its children inside the new size.
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is not ILayoutController controller || components[i] is Behaviour { Enabled: false }) continue;
-                if ((controller is ContentSizeFitter) != (pass == 0)) continue;
-                if (axis == 0) controller.SetLayoutHorizontal();
-                else controller.SetLayoutVertical();
-            }
-        }
+        RunControllers(t, axis, fitters: true);
+        RunControllers(t, axis, fitters: false);
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             if (child.GameObject.ActiveInHierarchy) SetLayout(child, axis);
+        }
+    }
+
+    private static void RunControllers(Transform t, int axis, bool fitters)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ILayoutController controller || components[i] is Behaviour { Enabled: false }) continue;
+            if ((controller is ContentSizeFitter) != fitters) continue;
+            if (axis == 0) controller.SetLayoutHorizontal();
+            else controller.SetLayoutVertical();
         }
     }
 }

@@ -4,6 +4,7 @@ using Velkaro.Game.Race;
 namespace Velkaro.Game.Tests.Game.Race;
 
 /// <summary>A race's frame, once running, allocates nothing: no garbage per frame in the steady run.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class RaceFrameAllocationTests
 {
     [Fact]
