@@ -26,23 +26,13 @@ public class LineTextureWindowTests
         }
         var still = Take(() => Build(0f), Measure);
         var scrolled = Take(() => Build(0.5f), Measure);
-        if (still == null || scrolled == null)
+        Inspect(output, shots =>
         {
-            output.WriteLine("The window did not open; nothing to check.");
-            return;
-        }
-        try
-        {
-            AssertColour(still.Value, quarter, 255, 0, 0);
-            AssertColour(still.Value, threeQuarters, 0, 0, 255);
-            AssertColour(scrolled.Value, quarter, 0, 0, 255);
-            AssertColour(scrolled.Value, threeQuarters, 255, 0, 0);
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(still.Value);
-            RL.Raylib.UnloadImage(scrolled.Value);
-        }
+            AssertColour(shots[0], quarter, 255, 0, 0);
+            AssertColour(shots[0], threeQuarters, 0, 0, 255);
+            AssertColour(shots[1], quarter, 0, 0, 255);
+            AssertColour(shots[1], threeQuarters, 255, 0, 0);
+        }, still, scrolled);
     }
 
     private static void Build(float offset)

@@ -28,27 +28,17 @@ public class MeshOutlineWindowTests
         }
         var outlined = Take(() => Build(Width), Measure);
         var plain = Take(() => Build(0f), Measure);
-        if (outlined == null || plain == null)
-        {
-            output.WriteLine("The window did not open; nothing to check.");
-            return;
-        }
-        try
+        Inspect(output, shots =>
         {
             foreach (var (rim, inside, beyond) in edges)
             {
-                AssertColour(outlined.Value, rim, 0, 255, 0);
-                AssertColour(outlined.Value, inside, 255, 0, 0);
-                AssertColour(outlined.Value, beyond, 0, 0, 255);
-                AssertColour(plain.Value, rim, 0, 0, 255);
-                AssertColour(plain.Value, inside, 255, 0, 0);
+                AssertColour(shots[0], rim, 0, 255, 0);
+                AssertColour(shots[0], inside, 255, 0, 0);
+                AssertColour(shots[0], beyond, 0, 0, 255);
+                AssertColour(shots[1], rim, 0, 0, 255);
+                AssertColour(shots[1], inside, 255, 0, 0);
             }
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(outlined.Value);
-            RL.Raylib.UnloadImage(plain.Value);
-        }
+        }, outlined, plain);
     }
 
     private static void Build(float width)

@@ -56,10 +56,9 @@ public class ShadowWindowTests
             // the sun shines along +z, so the map's x runs along the world's
             texelPixels = texel.X * pixelsPerMetre;
         });
-        if (image == null) { output.WriteLine("The window did not open; nothing to check."); return; }
-        var shot = image.Value;
-        try
+        WindowShot.Inspect(output, shots =>
         {
+            var shot = shots[0];
             int dark = Shade(shot, inShadow.X, inShadow.Y);
             int bright = Shade(shot, lit.X, lit.Y);
             Assert.True(bright - dark > 40, $"the shadow shows: lit {bright}, shadow {dark}");
@@ -71,11 +70,7 @@ public class ShadowWindowTests
             }
             output.WriteLine($"{between} pixels between shades; a texel is {texelPixels:0.0} pixels");
             Assert.True(between >= texelPixels, $"the edge ramps over {between} pixels, under a map texel of {texelPixels:0.0} pixels");
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(shot);
-        }
+        }, image);
     }
 
     [DisplayFact]
@@ -87,20 +82,15 @@ public class ShadowWindowTests
             from = WindowShot.PixelOf(new Vector3(-1f, 0f, -1f));
             to = WindowShot.PixelOf(new Vector3(3f, 0f, 7f));
         });
-        if (image == null) { output.WriteLine("The window did not open; nothing to check."); return; }
-        var shot = image.Value;
-        try
+        WindowShot.Inspect(output, shots =>
         {
+            var shot = shots[0];
             int lit = Shade(shot, (from.X + to.X) / 2, (from.Y + to.Y) / 2);
             int darkest = 255;
             for (int y = Math.Min(from.Y, to.Y); y <= Math.Max(from.Y, to.Y); y += 2)
                 for (int x = Math.Min(from.X, to.X); x <= Math.Max(from.X, to.X); x += 2)
                     darkest = Math.Min(darkest, Shade(shot, x, y));
             Assert.True(lit - darkest <= Contrast, $"the lit slab reads {lit} but has a pixel at {darkest}");
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(shot);
-        }
+        }, image);
     }
 }

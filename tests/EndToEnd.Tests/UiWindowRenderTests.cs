@@ -19,15 +19,9 @@ public class UiWindowRenderTests
     [DisplayFact]
     public void RotatedMirroredAndGreyedImagesAreDrawnAsTheirTransformsSay()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
-        var shot = Path.Combine(folder, "ui.png");
-        using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-        engine.Scenes.Catalog.Register("Ui", _ =>
+        var shot = WindowShot.Take(() =>
         {
-            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            var cam = camera.AddComponent<Camera>();
-            cam.ClearFlags = CameraClearFlags.SolidColor;
-            cam.BackgroundColor = Color.Black;
+            WindowShot.AddCamera(Color.Black);
             var root = new GameObject("Canvas").AddComponent<Canvas>().RectTransform;
 
             var halves = new Texture2D(2, 1) { FilterMode = FilterMode.Point };
@@ -44,17 +38,10 @@ public class UiWindowRenderTests
             var greyed = At(root, "Greyed", new Vector2(270, 150), new Vector2(100, 100));
             greyed.Color = new Color(1f, 0f, 0f);
             greyed.Material = UiMaterial.CreateGreyscale();
-        });
-        engine.Start("Ui");
-        var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = 540, Height = 960 });
-        if (result.Frames == 0)
+        }, () => { });
+        WindowShot.Inspect(output, shots =>
         {
-            output.WriteLine("The window did not open; nothing to check.");
-            return;
-        }
-        var image = RL.Raylib.LoadImage(shot);
-        try
-        {
+            var image = shots[0];
             // image rows count from the top, canvas y from the bottom
             AssertColour(image, 270 - 50, 960 - 800, 0, 0, 255);
             AssertColour(image, 270 + 50, 960 - 800, 255, 0, 0);
@@ -64,12 +51,7 @@ public class UiWindowRenderTests
             AssertColour(image, 270 - 80, 960 - (480 + 80), 0, 0, 0);
             var grey = RL.Raylib.GetImageColor(image, 270, 960 - 150);
             Assert.True(grey.R > 40 && Math.Abs(grey.R - grey.G) < 8 && Math.Abs(grey.R - grey.B) < 8, $"the greyed square is {grey.R},{grey.G},{grey.B}");
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(image);
-            Directory.Delete(folder, recursive: true);
-        }
+        }, shot);
     }
 
     // A 1080 x 960 window holds the 540 x 960 view between two bars: a mask over the view's left
@@ -77,15 +59,9 @@ public class UiWindowRenderTests
     [DisplayFact]
     public void MasksClipInsideTheLetterboxedView()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
-        var shot = Path.Combine(folder, "mask.png");
-        using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-        engine.Scenes.Catalog.Register("Ui", _ =>
+        var shot = WindowShot.Take(() =>
         {
-            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            var cam = camera.AddComponent<Camera>();
-            cam.ClearFlags = CameraClearFlags.SolidColor;
-            cam.BackgroundColor = Color.Black;
+            WindowShot.AddCamera(Color.Black);
             var root = new GameObject("Canvas").AddComponent<Canvas>().RectTransform;
             var window = UiObjects.Create("Left Half", root, new Vector2(270, 960));
             window.SetAnchors(Vector2.Zero, Vector2.Zero);
@@ -93,27 +69,15 @@ public class UiWindowRenderTests
             window.GameObject.AddComponent<RectMask>();
             var red = UiObjects.Create<Image>("Red", window, new Vector2(2000, 2000));
             red.Color = new Color(1f, 0f, 0f);
-        });
-        engine.Start("Ui");
-        var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = 1080, Height = 960 });
-        if (result.Frames == 0)
+        }, () => { }, width: 1080);
+        WindowShot.Inspect(output, shots =>
         {
-            output.WriteLine("The window did not open; nothing to check.");
-            return;
-        }
-        var image = RL.Raylib.LoadImage(shot);
-        try
-        {
+            var image = shots[0];
             Assert.Equal(1080, image.Width);
             AssertColour(image, 270 + 100, 480, 255, 0, 0);
             AssertColour(image, 270 + 400, 480, 0, 0, 0);
             AssertColour(image, 100, 480, 0, 0, 0);
-        }
-        finally
-        {
-            RL.Raylib.UnloadImage(image);
-            Directory.Delete(folder, recursive: true);
-        }
+        }, shot);
     }
 
     private static Image At(RectTransform root, string name, Vector2 position, Vector2 size)
@@ -124,9 +88,5 @@ public class UiWindowRenderTests
         return image;
     }
 
-    private static void AssertColour(RL.Image image, int x, int y, int r, int g, int b)
-    {
-        var c = RL.Raylib.GetImageColor(image, x, y);
-        Assert.True(Math.Abs(c.R - r) < 8 && Math.Abs(c.G - g) < 8 && Math.Abs(c.B - b) < 8, $"pixel ({x}, {y}) is {c.R},{c.G},{c.B}, expected {r},{g},{b}");
-    }
+    private static void AssertColour(RL.Image image, int x, int y, int r, int g, int b) => WindowShot.AssertColour(image, (x, y), r, g, b);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaro.Engine;
 using Velkaro.Engine.Raylib;
+using Xunit.Abstractions;
 using RL = Raylib_cs;
 
 namespace Velkaro.EndToEnd.Tests;
@@ -15,7 +16,7 @@ internal static class WindowShot
     /// Builds the scene, draws five frames and loads the last one; <paramref name="measure"/> runs while
     /// the scene is still alive (to place points by its camera). Null when no window opened.
     /// </summary>
-    public static RL.Image? Take(Action build, Action measure)
+    public static RL.Image? Take(Action build, Action measure, int width = Width)
     {
         var folder = Path.Combine(Path.GetTempPath(), "velkaro-e2e-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "shot.png");
@@ -24,7 +25,7 @@ internal static class WindowShot
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
             engine.Scenes.Catalog.Register("Shot", _ => build());
             engine.Start("Shot");
-            var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = Width, Height = Height });
+            var result = RaylibHost.Run(engine, new RunOptions { Frames = 5, ScreenshotPath = shot, Width = width, Height = Height });
             measure();
             return result.Frames == 0 ? null : RL.Raylib.LoadImage(shot);
         }
@@ -48,6 +49,31 @@ internal static class WindowShot
     {
         var p = Camera.Main!.WorldToScreenPoint(world);
         return ((int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y));
+    }
+
+    /// <summary>
+    /// Runs the checks on the shots and unloads them after; when a window did not open (a shot is
+    /// null) it says so and checks nothing.
+    /// </summary>
+    public static void Inspect(ITestOutputHelper output, Action<RL.Image[]> check, params RL.Image?[] shots)
+    {
+        var images = new RL.Image[shots.Length];
+        bool all = true;
+        for (int i = 0; i < shots.Length; i++)
+        {
+            if (shots[i] is { } shot) images[i] = shot;
+            else all = false;
+        }
+        try
+        {
+            if (all) check(images);
+            else output.WriteLine("The window did not open; nothing to check.");
+        }
+        finally
+        {
+            for (int i = 0; i < shots.Length; i++)
+                if (shots[i] != null) RL.Raylib.UnloadImage(images[i]);
+        }
     }
 
     public static void AssertColour(RL.Image image, (int X, int Y) at, int r, int g, int b)
